@@ -1,0 +1,24 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test project (window tests under a virtual screen), then prints
+# the plain count line "N passed, N failed".
+set -uo pipefail
+cd "$(dirname "$0")/.."
+bash scripts/setup.sh || exit 1
+results="$(pwd)/TestResults"
+rm -rf "$results"
+dotnet build Game.sln -c Release --nologo -v quiet || { echo "0 passed, 1 failed"; exit 1; }
+
+run=(dotnet test Game.sln -c Release --no-build --nologo --logger "trx" --results-directory "$results" -- RunConfiguration.TestSessionTimeout=3000000)
+if [ -n "${DISPLAY:-}" ]; then "${run[@]}"; status=$?
+else xvfb-run -a -s "-screen 0 1280x800x24" "${run[@]}"; status=$?; fi
+
+passed=0; failed=0
+for trx in "$results"/*.trx; do
+  [ -f "$trx" ] || continue
+  line=$(grep -o '<Counters [^>]*' "$trx" | head -n 1)
+  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line"); f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
+  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
+done
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+echo "$passed passed, $failed failed"
+[ "$status" -eq 0 ] && [ "$failed" -eq 0 ]

@@ -1,0 +1,238 @@
+using Engine;
+
+namespace Client;
+
+/// <summary>The copy's midlet: server statics, and the construction of the canvas and the first screen.</summary>
+public partial class GameMidlet
+{
+    public static string IP = "";
+    public static int PORT = 14445;
+    public static string IP2;
+    public static int PORT2;
+    public static sbyte LANGUAGE;
+    public static sbyte PROVIDER;
+    public static string VERSION = "5.0.0";
+    public static int intVERSION = 240;
+    public static GameCanvas gameCanvas;
+    public static GameMidlet instance;
+    public static bool isConnect2;
+
+    public GameMidlet()
+    {
+        initGame();
+    }
+
+    public void initGame()
+    {
+        instance = this;
+        MotherCanvas.instance = new MotherCanvas();
+        Session_ME.gI().setHandler(Controller.gI());
+        Session_ME2.gI().setHandler(Controller.gI());
+        Session_ME2.isMainSession = false;
+        gameCanvas = new GameCanvas();
+        SplashScr.LoadImg();
+        SplashScr.loadSplashScr();
+        GameCanvas.currentScreen = new SplashScr();
+    }
+
+    public void exit()
+    {
+        GameCanvas.bRun = false;
+        mSystem.gcc();
+        notifyDestroyed();
+    }
+
+    public void notifyDestroyed() => Main.exit();
+
+    /// <summary>Opens an http or https address in the system browser; other addresses are ignored.</summary>
+    public static void platformRequest(string url)
+    {
+        if (!Application.OpenURL(url)) Cout.LogWarning("refused to open address: not an http(s) address");
+    }
+}
+
+/// <summary>Screen size and zoom level of the copy.</summary>
+public partial class MotherCanvas
+{
+    public static MotherCanvas instance;
+    public GameCanvas tCanvas;
+    public int zoomLevel = 1;
+    public int OUTPUTSIZE = 20;
+
+    public MotherCanvas()
+    {
+        checkZoomLevel(getWidth(), getHeight());
+    }
+
+    public void setChildCanvas(GameCanvas canvas) => tCanvas = canvas;
+
+    public int getWidth() => (int)ScaleGUI.WIDTH;
+    public int getHeight() => (int)ScaleGUI.HEIGHT;
+
+    public int getWidthz()
+    {
+        var zoom = mGraphics.zoomLevel;
+        return getWidth() / zoom + getWidth() % zoom;
+    }
+
+    public int getHeightz()
+    {
+        var zoom = mGraphics.zoomLevel;
+        return getHeight() / zoom + getHeight() % zoom;
+    }
+
+    public void checkZoomLevel(int w, int h) => mGraphics.zoomLevel = zoomFor(w, h, Main.isPC && !Main.isIPhone, Main.isIpod, mGraphics.zoomLevel);
+
+    /// <summary>The zoom level for a physical screen size.</summary>
+    public static int zoomFor(int w, int h, bool desktop, bool ipod, int current)
+    {
+        long area = (long)w * h;
+        if (desktop) return area <= 479_999 ? 1 : 2;
+        if (ipod) return 2;
+        if (area >= 2_073_600) return 4;
+        if (area >= 691_200) return 3;
+        if (area >= 153_601) return 2;
+        return current;
+    }
+}
+
+public static partial class ScaleGUI
+{
+    public static float WIDTH;
+    public static float HEIGHT;
+    public static bool scaleScreen;
+    public static readonly List<System.Numerics.Matrix3x2> stack = new();
+
+    public static void initScaleGUI()
+    {
+        Cout.println("Init Scale GUI: Screen.w=" + Screen.width + " Screen.h=" + Screen.height);
+        WIDTH = Screen.width;
+        HEIGHT = Screen.height;
+        scaleScreen = false;
+    }
+}
+
+/// <summary>Low-CPU mode: 60 frames, no vertical sync and a 0.05 s fixed step; the engine's other quality
+/// settings have no counterpart here and are kept as plain values.</summary>
+public static partial class LowCPUController
+{
+    public static bool isLowCpuEnabled;
+    public static int oldTargetFrameRate, oldVSyncCount;
+    public static float oldFixedDeltaTime;
+    public static int oldParticleRaycastBudget, oldShadows, oldPixelLightCount, oldGlobalTextureMipmapLimit, oldAnisotropicFiltering;
+    public static float oldLodBias;
+    public static int oldAsyncUploadTimeSlice, oldAsyncUploadBufferSize;
+
+    // Stand-ins for quality settings our engine does not have.
+    public static int particleRaycastBudget = 4096, shadows = 2, pixelLightCount = 4, globalTextureMipmapLimit, anisotropicFiltering = 1;
+    public static float lodBias = 1f;
+    public static int asyncUploadTimeSlice = 2, asyncUploadBufferSize = 16;
+
+    public static void turnONLowCPU()
+    {
+        if (isLowCpuEnabled) return;
+        oldTargetFrameRate = Time.targetFrameRate;
+        oldVSyncCount = Time.vSyncCount;
+        oldFixedDeltaTime = Time.fixedDeltaTime;
+        oldParticleRaycastBudget = particleRaycastBudget;
+        oldShadows = shadows;
+        oldLodBias = lodBias;
+        oldPixelLightCount = pixelLightCount;
+        oldGlobalTextureMipmapLimit = globalTextureMipmapLimit;
+        oldAnisotropicFiltering = anisotropicFiltering;
+        oldAsyncUploadTimeSlice = asyncUploadTimeSlice;
+        oldAsyncUploadBufferSize = asyncUploadBufferSize;
+        Time.targetFrameRate = 60;
+        Time.vSyncCount = 0;
+        Time.fixedDeltaTime = 0.05f;
+        particleRaycastBudget = 4;
+        shadows = 0;
+        lodBias = 0.3f;
+        pixelLightCount = 0;
+        globalTextureMipmapLimit = 2;
+        anisotropicFiltering = 0;
+        asyncUploadTimeSlice = 1;
+        asyncUploadBufferSize = 2;
+        isLowCpuEnabled = true;
+    }
+
+    public static void turnOFFLowCPU()
+    {
+        if (!isLowCpuEnabled) return;
+        Time.targetFrameRate = oldTargetFrameRate;
+        Time.vSyncCount = oldVSyncCount;
+        Time.fixedDeltaTime = oldFixedDeltaTime;
+        particleRaycastBudget = oldParticleRaycastBudget;
+        shadows = oldShadows;
+        lodBias = oldLodBias;
+        pixelLightCount = oldPixelLightCount;
+        globalTextureMipmapLimit = oldGlobalTextureMipmapLimit;
+        anisotropicFiltering = oldAnisotropicFiltering;
+        asyncUploadTimeSlice = oldAsyncUploadTimeSlice;
+        asyncUploadBufferSize = oldAsyncUploadBufferSize;
+        isLowCpuEnabled = false;
+        EngineServices.UnloadUnusedAndCollect();
+    }
+}
+
+/// <summary>A persistent object that steps routines which wait between their steps.</summary>
+public partial class RoutineRunner : Behaviour
+{
+    private static RoutineRunner _instance;
+    private readonly List<IEnumerator<object>> _routines = new();
+
+    public static RoutineRunner Instance
+    {
+        get
+        {
+            if (_instance == null || _instance.IsDestroyed)
+            {
+                _instance = Objects.Instantiate(new RoutineRunner());
+                Objects.DontDestroyOnLoad(_instance);
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>Starts a routine; each value it yields waits one fixed step, a <see cref="WaitSeconds"/> waits that long.</summary>
+    public void RunRoutine(IEnumerator<object> routine) => _routines.Add(routine);
+
+    private readonly Dictionary<IEnumerator<object>, float> _waits = new();
+
+    public override void FixedUpdate()
+    {
+        for (var i = _routines.Count - 1; i >= 0; i--)
+        {
+            var r = _routines[i];
+            if (_waits.TryGetValue(r, out var left))
+            {
+                left -= Time.fixedDeltaTime;
+                if (left > 0) { _waits[r] = left; continue; }
+                _waits.Remove(r);
+            }
+            bool more;
+            try { more = r.MoveNext(); }
+            catch (Exception e)
+            {
+                Cout.LogError("routine failed: " + e.Message);
+                more = false;
+            }
+            if (!more) { _routines.RemoveAt(i); continue; }
+            if (r.Current is WaitSeconds w) _waits[r] = w.Seconds;
+        }
+    }
+
+    public sealed record WaitSeconds(float Seconds);
+}
+
+public enum iPhoneGeneration
+{
+    Unknown = 0, iPhone = 1, iPhone3G = 2, iPhone3GS = 3, iPodTouch1Gen = 4, iPodTouch2Gen = 5, iPodTouch3Gen = 6,
+    iPad1Gen = 7, iPhone4 = 8, iPodTouch4Gen = 9, iPad2Gen = 10, iPhone4S = 11, iPad3Gen = 12, iPhone5 = 13,
+    iPodTouch5Gen = 14, iPadMini1Gen = 15, iPad4Gen = 16, iPhoneUnknown = 10001, iPadUnknown = 10002, iPodTouchUnknown = 10003,
+}
+
+public static partial class iPhoneSettings
+{
+    public static iPhoneGeneration generation = iPhoneGeneration.Unknown;
+}

@@ -1,0 +1,32 @@
+namespace Client;
+
+public partial class TileMap
+{
+    public static int mapID;
+    public static void loadBg() { }
+}
+
+public partial class GameScr : mScreen
+{
+    public static void loadBg() { }
+}
+
+public partial class InfoMe
+{
+    private static InfoMe _me;
+    public static InfoMe gI() => _me ??= new InfoMe();
+    public void loadCharId() { }
+}
+
+public partial class Panel
+{
+    public static void loadBg() { }
+}
+
+public partial class ModFunc
+{
+    private static ModFunc _me;
+    public static readonly object toolkitStateLock = new();
+    public static ModFunc GI() => _me ??= new ModFunc();
+    public void LoadGame() { }
+}

@@ -1,0 +1,57 @@
+namespace Client;
+
+public static partial class Rms
+{
+    public static void update() { }
+    public static int loadRMSInt(string key) => -1;
+    public static void saveRMSInt(string key, int value) { }
+    public static void clearZoomDependent() { }
+}
+
+public partial class mSystem
+{
+    public static long currentTimeMillis() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    public static void gcc() => Engine.EngineServices.UnloadUnusedAndCollect();
+}
+
+public partial class Cout
+{
+    public static void println(string s) { }
+    public static void LogWarning(string s) { }
+    public static void LogError(string s) { }
+}
+
+public partial class mGraphics
+{
+    public static int zoomLevel = 1;
+    public static int addYWhenOpenKeyBoard;
+    public void reset() { }
+    public static void CreateLineMaterial() { }
+}
+
+public partial class Image
+{
+    public static void update() { }
+}
+
+public partial class SoundMn
+{
+    private static SoundMn _me;
+    public static SoundMn gI() => _me ??= new SoundMn();
+    public void loadSound(int mapId) { }
+}
+
+public partial class ipKeyboard
+{
+    public static void update() { }
+}
+
+public partial class MyKeyMap
+{
+    public static int map(int k) => 0;
+}
+
+public partial class Key
+{
+    public static void mapKeyPC() { }
+}

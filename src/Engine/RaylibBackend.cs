@@ -1,0 +1,292 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>The real window: raylib drawing, keyboard, pointer and sound. Every call stays on the loop's thread.</summary>
+public sealed class RaylibBackend : IPlatformBackend, IRenderer
+{
+    private readonly HashSet<int> _down = new();
+    private readonly RaylibAudio _audio = new();
+    private readonly List<string> _screenshots = new();
+    private float _lastX, _lastY;
+
+    public string Name => "raylib";
+    public IRenderer Renderer => this;
+    public IAudioBackend Audio => _audio;
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Whether a window can be opened at all (raylib crashes without a display).</summary>
+    public static bool HasDisplay =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public void Open(int width, int height, string title)
+    {
+        if (!HasDisplay)
+            throw new InvalidOperationException("No display: set DISPLAY (or run under xvfb-run) to open the window.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width, height, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        _audio.Init();
+    }
+
+    public void Resize(int width, int height, bool fullScreen)
+    {
+        if (Raylib.IsWindowFullscreen() != fullScreen) Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(width, height);
+    }
+
+    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
+
+    public void Poll(FrameInput f)
+    {
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var code = KeyMapping.FromRaylib(k);
+            if (code == KeyCode.None) continue;
+            _down.Add(k);
+            f.Events.Add(new GuiEvent(GuiEventType.KeyDown, code));
+            f.KeyChanges.Add((code, true));
+        }
+        foreach (var k in KeyMapping.Repeating)
+            if (Raylib.IsKeyPressedRepeat((KeyboardKey)k))
+                f.Events.Add(new GuiEvent(GuiEventType.KeyDown, KeyMapping.FromRaylib(k)));
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0xFFFF) f.Events.Add(new GuiEvent(GuiEventType.KeyDown, KeyCode.None, (char)c));
+        if (_down.Count > 0)
+        {
+            List<int>? released = null;
+            foreach (var k in _down)
+                if (!Raylib.IsKeyDown((KeyboardKey)k)) (released ??= new()).Add(k);
+            if (released != null)
+                foreach (var k in released)
+                {
+                    _down.Remove(k);
+                    var code = KeyMapping.FromRaylib(k);
+                    f.Events.Add(new GuiEvent(GuiEventType.KeyUp, code));
+                    f.KeyChanges.Add((code, false));
+                }
+        }
+
+        var pos = Raylib.GetMousePosition();
+        f.MouseX = pos.X;
+        f.MouseY = pos.Y;
+        f.MouseDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        f.MouseHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        f.MouseUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        f.Wheel = Raylib.GetMouseWheelMove();
+        if (f.MouseDown) f.Events.Add(new GuiEvent(GuiEventType.MouseDown, X: pos.X, Y: pos.Y));
+        else if (f.MouseHeld && (pos.X != _lastX || pos.Y != _lastY)) f.Events.Add(new GuiEvent(GuiEventType.MouseDrag, X: pos.X, Y: pos.Y));
+        if (f.MouseUp) f.Events.Add(new GuiEvent(GuiEventType.MouseUp, X: pos.X, Y: pos.Y));
+        if (f.Wheel != 0) f.Events.Add(new GuiEvent(GuiEventType.ScrollWheel, X: pos.X, Y: pos.Y, Delta: f.Wheel));
+        _lastX = pos.X;
+        _lastY = pos.Y;
+    }
+
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+    }
+
+    public unsafe void EndFrame()
+    {
+        if (_screenshots.Count > 0)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var img = Raylib.LoadImageFromScreen();
+            foreach (var path in _screenshots)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                Raylib.ExportImage(img, Path.GetFullPath(path));
+            }
+            Raylib.UnloadImage(img);
+            _screenshots.Clear();
+        }
+        Raylib.EndDrawing();
+        _audio.Update();
+    }
+
+    /// <summary>Queues a screenshot taken at the end of the current frame.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        _screenshots.Add(path);
+        return true;
+    }
+
+    public void Close()
+    {
+        _audio.Close();
+        Raylib.CloseWindow();
+    }
+
+    private static Color C(Color32 c) => new(c.R, c.G, c.B, c.A);
+
+    public void Clear(Color32 color) => Raylib.ClearBackground(C(color));
+
+    private static unsafe Texture2DHandle Upload(Texture2D t)
+    {
+        if (t.Native is Texture2DHandle h && t.UploadedVersion == t.Version) return h;
+        fixed (Color32* p = t.Pixels)
+        {
+            if (t.Native is Texture2DHandle old)
+            {
+                Raylib.UpdateTexture(old.Texture, p);
+                t.UploadedVersion = t.Version;
+                return old;
+            }
+            var img = new Image { Data = p, Width = t.width, Height = t.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(img);
+            Raylib.SetTextureFilter(tex, TextureFilter.Point);
+            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+            var handle = new Texture2DHandle(tex);
+            t.Native = handle;
+            t.UploadedVersion = t.Version;
+            return handle;
+        }
+    }
+
+    public void DrawTexture(Texture2D texture, RectF src, RectF dst, float rotation, Color32 tint)
+    {
+        var h = Upload(texture);
+        var s = new Rectangle(src.X, src.Y, src.W, src.H);
+        if (rotation == 0)
+        {
+            Raylib.DrawTexturePro(h.Texture, s, new Rectangle(dst.X, dst.Y, dst.W, dst.H), Vector2.Zero, 0, C(tint));
+            return;
+        }
+        var d = new Rectangle(dst.X + dst.W / 2, dst.Y + dst.H / 2, dst.W, dst.H);
+        Raylib.DrawTexturePro(h.Texture, s, d, new Vector2(dst.W / 2, dst.H / 2), rotation, C(tint));
+    }
+
+    public void FillRect(RectF r, Color32 color) =>
+        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), C(color));
+
+    public void FillRoundedRect(RectF r, float radius, Color32 color)
+    {
+        var m = MathF.Min(r.W, r.H);
+        var roundness = m <= 0 ? 0 : Math.Clamp(2 * radius / m, 0, 1);
+        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.W, r.H), roundness, 8, C(color));
+    }
+
+    public void DrawLine(float x1, float y1, float x2, float y2, float thickness, Color32 color) =>
+        Raylib.DrawLineEx(new Vector2(x1, y1), new Vector2(x2, y2), thickness, C(color));
+
+    public unsafe void DrawText(Font font, string text, float x, float y, float size, Color32 color)
+    {
+        if (font.Native is not FontHandle fh)
+        {
+            fixed (int* cp = font.Codepoints)
+            {
+                var f = Raylib.LoadFontFromMemory(".ttf", font.Data, font.BaseSize, font.Codepoints, font.Codepoints.Length);
+                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+                fh = new FontHandle(f);
+                font.Native = fh;
+            }
+        }
+        Raylib.DrawTextEx(fh.Font, text, new Vector2(x, y), size, 0, C(color));
+    }
+
+    public void SetClip(RectF? clip)
+    {
+        if (clip is { } c)
+        {
+            Raylib.EndScissorMode();
+            Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.W), (int)MathF.Ceiling(c.H));
+        }
+        else Raylib.EndScissorMode();
+    }
+
+    public void Release(Texture2D texture)
+    {
+        if (texture.Native is Texture2DHandle h) Raylib.UnloadTexture(h.Texture);
+        texture.Native = null;
+    }
+
+    private sealed record Texture2DHandle(Raylib_cs.Texture2D Texture);
+    private sealed record FontHandle(Raylib_cs.Font Font);
+}
+
+/// <summary>raylib sound; with no sound card the device stays closed and nothing plays.</summary>
+internal sealed class RaylibAudio : IAudioBackend
+{
+    private bool _ready;
+    private Sound? _loop;
+    private bool _loopWanted;
+    private float _loopVolume = 1;
+
+    public bool IsReady => _ready;
+    public bool IsLoopPlaying => _loopWanted && _loop is not null;
+
+    public void Init()
+    {
+        Raylib.InitAudioDevice();
+        _ready = Raylib.IsAudioDeviceReady();
+    }
+
+    public void Close()
+    {
+        if (_ready) Raylib.CloseAudioDevice();
+        _ready = false;
+    }
+
+    private Sound? SoundOf(AudioClip clip)
+    {
+        if (!_ready) return null;
+        if (clip.Native is Sound s) return s;
+        var wave = Raylib.LoadWaveFromMemory(clip.Extension, clip.Data);
+        var snd = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        if (!Raylib.IsSoundValid(snd)) return null;
+        clip.Native = snd;
+        return snd;
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume)
+    {
+        if (SoundOf(clip) is not { } s) return;
+        Raylib.SetSoundVolume(s, volume);
+        Raylib.PlaySound(s);
+    }
+
+    public void PlayLoop(AudioClip clip, float volume)
+    {
+        StopLoop();
+        _loop = SoundOf(clip);
+        _loopWanted = true;
+        _loopVolume = volume;
+        if (_loop is { } s)
+        {
+            Raylib.SetSoundVolume(s, volume);
+            Raylib.PlaySound(s);
+        }
+    }
+
+    public void StopLoop()
+    {
+        if (_loop is { } s) Raylib.StopSound(s);
+        _loop = null;
+        _loopWanted = false;
+    }
+
+    public void SetLoopVolume(float volume)
+    {
+        _loopVolume = volume;
+        if (_loop is { } s) Raylib.SetSoundVolume(s, volume);
+    }
+
+    public void Update()
+    {
+        if (_loopWanted && _loop is { } s && !Raylib.IsSoundPlaying(s))
+        {
+            Raylib.SetSoundVolume(s, _loopVolume);
+            Raylib.PlaySound(s);
+        }
+    }
+}
