@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Window.Tests;
+
+/// <summary>Runs the real application in a window on the current display and collects its screenshots.</summary>
+public sealed class AppRun : IDisposable
+{
+    public string Folder { get; } = Directory.CreateTempSubdirectory("window").FullName;
+    public string DataFolder => Path.Combine(Folder, "data");
+    public Dictionary<string, string> Environment { get; } = new();
+
+    public static string AppPath => typeof(AppRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .First(a => a.Key == "AppPath").Value!;
+
+    public static bool HasDisplay => !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"));
+
+    /// <summary>Starts the application; the caller drives it and waits for it.</summary>
+    public Process Start(params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        psi.ArgumentList.Add(AppPath);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["TRICLIENT_DATA_DIR"] = DataFolder;
+        psi.Environment["TRICLIENT_CONFIG_DIR"] = Path.Combine(Folder, "config");
+        foreach (var (k, v) in Environment) psi.Environment[k] = v;
+        var p = Process.Start(psi)!;
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (Errors) Errors.Add(e.Data); };
+        p.OutputDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        p.BeginOutputReadLine();
+        return p;
+    }
+
+    public readonly List<string> Errors = new();
+
+    /// <summary>Runs to the end with a time limit; returns the exit code.</summary>
+    public int Run(TimeSpan limit, params string[] args)
+    {
+        using var p = Start(args);
+        if (!p.WaitForExit(limit))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"the application did not end within {limit}; stderr:\n{string.Join('\n', Errors.TakeLast(30))}");
+        }
+        return p.ExitCode;
+    }
+
+    public string Shot(string name) => Path.Combine(Folder, name + ".png");
+
+    public void Dispose()
+    {
+        var keep = System.Environment.GetEnvironmentVariable("TRICLIENT_KEEP_SCREENSHOTS");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var f in Directory.GetFiles(Folder, "*.png")) File.Copy(f, Path.Combine(keep, Path.GetFileName(f)), true);
+        }
+        try { Directory.Delete(Folder, true); } catch (IOException) { }
+    }
+}

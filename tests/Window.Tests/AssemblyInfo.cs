@@ -1,0 +1,2 @@
+// Real windows on one virtual screen: one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
