@@ -7,7 +7,11 @@ public sealed class CopyEntry : IClientCopy
 {
     public int Tab { get; private set; }
 
-    public void Initialize(int tab) => Tab = tab;
+    public void Initialize(int tab)
+    {
+        Tab = tab;
+        Rms.copyIndex = tab;
+    }
 
     public void CreateHost() => Objects.Instantiate(new Main(Tab));
 

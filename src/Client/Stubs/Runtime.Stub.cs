@@ -1,13 +1,5 @@
 namespace Client;
 
-public static partial class Rms
-{
-    public static void update() { }
-    public static int loadRMSInt(string key) => -1;
-    public static void saveRMSInt(string key, int value) { }
-    public static void clearZoomDependent() { }
-}
-
 public partial class mSystem
 {
     public static long currentTimeMillis() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
