@@ -109,6 +109,8 @@ public sealed class HostTests : IDisposable
         _backend.IsMinimized = true;
         _loop.StepFrames(1);
         Assert.Equal(false, c.Get("Main", "isResume"));
+        // The canvas consumes the flag in its own step; without it the host's flag stays visible.
+        c.Set("GameMidlet", "gameCanvas", null);
         _backend.IsMinimized = false;
         Assert.True(_loop.Step(0.017));
         Assert.Equal(true, c.Get("Main", "isResume"));

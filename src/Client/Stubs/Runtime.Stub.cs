@@ -33,17 +33,3 @@ public partial class SoundMn
     public void loadSound(int mapId) { }
 }
 
-public partial class ipKeyboard
-{
-    public static void update() { }
-}
-
-public partial class MyKeyMap
-{
-    public static int map(int k) => 0;
-}
-
-public partial class Key
-{
-    public static void mapKeyPC() { }
-}

@@ -1,24 +1,5 @@
 namespace Client;
 
-public partial class mScreen { }
-
-public partial class GameCanvas
-{
-    public static bool isTouch;
-    public static bool bRun;
-    public static mScreen currentScreen;
-    public static bool isWaiting() => false;
-    public void update() { }
-    public void paint(mGraphics g) { }
-    public void pointerPressed(int x, int y) { }
-    public void pointerDragged(int x, int y) { }
-    public void pointerReleased(int x, int y) { }
-    public void pointerMouse(int x, int y) { }
-    public void scrollMouse(int d) { }
-    public void keyPressedz(int k) { }
-    public void keyReleasedz(int k) { }
-}
-
 public partial class SplashScr : mScreen
 {
     public static void LoadImg() { }

@@ -1,0 +1,75 @@
+using Engine;
+
+namespace Client;
+
+// Image loading: packaged images are drawn for zoom level 4 and re-sampled to the current zoom.
+public partial class GameCanvas
+{
+    public static string cutPng(string path) =>
+        path != null && path.EndsWith(".png", StringComparison.Ordinal) ? path[..^4] : path;
+
+    public static Image loadImage(string path)
+    {
+        try
+        {
+            var img = Image.createImage(Main.res + "/x4" + cutPng(path));
+            if (mGraphics.zoomLevel != 4) resizeImage(img);
+            return img;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    public static Image loadImageRMS(string path) => loadImage(path);
+
+    public static Image LoadImageFromRoot(string path)
+    {
+        try
+        {
+            return Image.createImage(Main.res + path);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    public static Image loadEffect(string path)
+    {
+        try
+        {
+            var img = Image.createImage(Main.res + "/x4/inven" + cutPng(path));
+            if (mGraphics.zoomLevel != 4) resizeImage(img);
+            return img;
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Re-samples the image to the current zoom (nearest pixel, as the point-filtered texture would draw).</summary>
+    public static void resizeImage(Image img)
+    {
+        if (img?.texture == null) return;
+        var zoom = mGraphics.zoomLevel;
+        var src = img.texture;
+        var nw = zoom * (src.width / 4);
+        var nh = zoom * (src.height / 4);
+        if (nw <= 0 || nh <= 0) return;
+        var dst = new Texture2D(nw, nh);
+        for (var y = 0; y < nh; y++)
+        {
+            var sy = (int)((long)y * src.height / nh);
+            for (var x = 0; x < nw; x++)
+                dst.SetPixel(x, y, src.GetPixel((int)((long)x * src.width / nw), sy));
+        }
+        dst.Apply();
+        img.texture = dst;
+        img.w = nw;
+        img.h = nh;
+        Image.setTextureQuality(img);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Client;
+
+/// <summary>A callback taking one text.</summary>
+public delegate void ActionChat(string text);
