@@ -1,50 +1,5 @@
 namespace Client;
 
-public partial class Controller
-{
-    public enum ConnectionEvent { Connected, Disconnected, ConnectionFail }
-
-    public static bool isMain, isConnectOK, isDisconnected, isConnectionFail, isLoadingData, isStopReadMessage;
-
-    private static readonly Queue<(ConnectionEvent, bool)> _events = new();
-
-    /// <summary>Records a connection event of a session (any thread).</summary>
-    public static void recordConnectionEvent(ConnectionEvent ev, bool main)
-    {
-        lock (_events) _events.Enqueue((ev, main));
-    }
-
-    /// <summary>Takes the oldest connection event not yet handled.</summary>
-    public static bool tryTakeConnectionEvent(out ConnectionEvent ev, out bool main)
-    {
-        lock (_events)
-        {
-            if (_events.TryDequeue(out var e))
-            {
-                (ev, main) = e;
-                return true;
-            }
-        }
-        ev = default;
-        main = false;
-        return false;
-    }
-}
-
-public partial class Session_ME
-{
-    public bool isConnected() => false;
-    public void connect(string host, int port) { }
-    public void clearSendingMessage() { }
-}
-
-public partial class Session_ME2
-{
-    public bool isConnected() => false;
-    public void connect(string host, int port) { }
-    public void clearSendingMessage() { }
-}
-
 public partial class Service
 {
     private static Service _me;
