@@ -1,11 +1,5 @@
 namespace Client;
 
-public partial class TileMap
-{
-    public static int mapID;
-    public static void loadBg() { }
-}
-
 public partial class GameScr : mScreen
 {
     public static void loadBg() { }

@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class EffectTemplate
+{
+    public sbyte type;
+}

@@ -1,0 +1,66 @@
+using Client;
+using Engine;
+
+namespace Map.Tests;
+
+/// <summary>Resets the tile map statics and points packaged resources at a temporary folder.</summary>
+public abstract class MapFixture : IDisposable
+{
+    private readonly string _oldRoot = Resources.Root;
+    protected readonly string Root = Directory.CreateTempSubdirectory("maptest").FullName;
+
+    protected MapFixture()
+    {
+        Resources.Root = Root;
+        ResetMap();
+    }
+
+    public virtual void Dispose()
+    {
+        Resources.Root = _oldRoot;
+        ResetMap();
+        Directory.Delete(Root, true);
+    }
+
+    protected static void ResetMap()
+    {
+        TileMap.tmw = TileMap.tmh = TileMap.pxw = TileMap.pxh = 0;
+        TileMap.maps = TileMap.types = null;
+        TileMap.tileType = null;
+        TileMap.tileIndex = null;
+        TileMap.mapID = 0;
+        TileMap.tileID = 0;
+        TileMap.lastTileID = -1;
+        TileMap.imgTile = null;
+        TileMap.isMapDouble = false;
+        TileMap.vGo.removeAllElements();
+        TileMap.vCurrItem.removeAllElements();
+        TileMap.vItemBg.removeAllElements();
+        PopUp.vPopups.removeAllElements();
+        GameScr.gssx = GameScr.gssy = GameScr.gssxe = GameScr.gssye = 0;
+        GameScr.cmx = GameScr.cmxLim = GameScr.gW2 = 0;
+        GameCanvas.gameTick = 0;
+        mGraphics.zoomLevel = 1;
+    }
+
+    protected void WriteResource(string rel, byte[] bytes)
+    {
+        var path = Path.Combine(Root, "res", rel);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    protected void WriteMap(int id, int w, int h, params int[] cells) =>
+        WriteResource("mymap/" + id, new[] { (byte)w, (byte)h }.Concat(cells.Select(c => (byte)c)).ToArray());
+
+    /// <summary>Loads a grid and gives tile set 1 the table: type flags[k] for tile numbers tiles[k].</summary>
+    protected void LoadGrid(int w, int h, int[] cells, params (int flags, int[] tiles)[] table)
+    {
+        WriteMap(99, w, h, cells);
+        Assert.True(TileMap.loadMapFromResource(99));
+        TileMap.tileType = new[] { table.Select(t => t.flags).ToArray() };
+        TileMap.tileIndex = new[] { table.Select(t => t.tiles).ToArray() };
+        TileMap.tileID = 1;
+        TileMap.loadMap(1);
+    }
+}

@@ -1,0 +1,43 @@
+using Client;
+
+namespace Map.Tests;
+
+/// <summary>The generated stand-ins beside the test program load through the client's own readers.</summary>
+public sealed class PackagedAssetTests : IDisposable
+{
+    public void Dispose()
+    {
+        TileMap.maps = TileMap.types = null;
+        TileMap.tmw = TileMap.tmh = 0;
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(14)]
+    [InlineData(21)]
+    [InlineData(22)]
+    [InlineData(23)]
+    public void Map_has_ground_to_the_right_edge_and_walls(int id)
+    {
+        Assert.True(TileMap.loadMapFromResource(id));
+        var w = TileMap.tmw;
+        var ground = Enumerable.Range(0, TileMap.tmh).First(y => TileMap.maps[y * w + 1] == 1);
+        Assert.Equal(1, TileMap.maps[ground * w + w - 1]);
+        Assert.Contains(TileMap.maps, t => t is 3 or 4);
+    }
+
+    [Theory]
+    [InlineData("/x1/effectdata/1/data", false)]
+    [InlineData("/x4/effectdata/101/data", true)]
+    public void Sprite_record_reads(string path, bool effectForm)
+    {
+        var d = new EffectData { ID = 1 };
+        if (effectForm) d.readData2(path);
+        else d.readData(path);
+        Assert.Equal(4, d.frame.Length);
+        Assert.Equal(new short[] { 0, 1, 2, 3 }, d.get());
+        Assert.Equal((16, 16), (d.width, d.height));
+    }
+}
