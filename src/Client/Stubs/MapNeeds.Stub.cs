@@ -116,11 +116,6 @@ public partial class StaticObj
     public const int VCENTER_HCENTER = mGraphics.VCENTER | mGraphics.HCENTER;
 }
 
-public static partial class Rms
-{
-    public static void DeleteStorage(string key) { }
-}
-
 public partial class GameCanvas
 {
     public static int gameTick;
