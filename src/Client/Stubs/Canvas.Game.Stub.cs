@@ -88,12 +88,6 @@ public partial class ClanMessage
     public static MyVector vMessage = new();
 }
 
-public partial class TileMap
-{
-    public static int bgType, lastType;
-    public static MyVector vCurrItem = new();
-}
-
 public partial class ItemMap
 {
     public static Image imageFlare;

@@ -9,8 +9,28 @@ public partial class mGraphics
     public void setClip(int x, int y, int w, int h) { }
     public void setColor(int rgb) { }
     public void fillRect(int x, int y, int w, int h) { }
-    public void drawImage(Image img, int x, int y, int anchor) { }
-    public void drawRegion(Image img, int x0, int y0, int w, int h, int transform, int x, int y, int anchor) { }
+    public void drawImage(Image img, int x, int y, int anchor)
+    {
+        if (img == null) return;
+        drawRegion(img, 0, 0, img.getWidth(), img.getHeight(), 0, x, y, anchor);
+    }
+
+    // Draws through the engine so that painters can be checked with a recording backend.
+    public void drawRegion(Image img, int x0, int y0, int w, int h, int transform, int x, int y, int anchor)
+    {
+        if (img?.texture == null) return;
+        var z = zoomLevel;
+        x0 *= z; y0 *= z; w *= z; h *= z; x *= z; y *= z;
+        if ((anchor & HCENTER) != 0) x -= w / 2;
+        if ((anchor & RIGHT) != 0) x -= w;
+        if ((anchor & VCENTER) != 0) y -= h / 2;
+        if ((anchor & BOTTOM) != 0) y -= h;
+        var mirrorX = transform is 2 or 3 or 4 or 7;
+        var mirrorY = transform is 1 or 3;
+        var rotation = transform switch { 4 or 6 or 7 => 270f, 5 => 90f, _ => 0f };
+        Engine.Graphics.DrawTexture(img.texture, new Engine.RectF(x0, y0, mirrorX ? -w : w, mirrorY ? -h : h),
+            new Engine.RectF(x, y, w, h), rotation);
+    }
     public static int getImageWidth(Image img) => img == null ? 0 : img.getWidth();
     public static int getImageHeight(Image img) => img == null ? 0 : img.getHeight();
 }
