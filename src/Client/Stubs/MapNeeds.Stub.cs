@@ -10,59 +10,6 @@ public partial class MyStream
     public static DataInputStream readFile(string path) => DataInputStream.getResourceAsStream(Main.res + path);
 }
 
-public partial class myReader
-{
-    public sbyte[] buffer;
-    public int posRead;
-
-    public myReader(sbyte[] data) { buffer = data; }
-
-    public sbyte readSByte()
-    {
-        if (buffer == null || posRead >= buffer.Length)
-        {
-            posRead = buffer?.Length ?? 0;
-            throw new Exception(" loi doc sbyte eof ");
-        }
-        return buffer[posRead++];
-    }
-
-    public sbyte readByte() => readSByte();
-    public int readUnsignedByte() => (byte)readSByte();
-
-    public short readShort()
-    {
-        if (available() < 2) throw new Exception("Không đủ dữ liệu để đọc short");
-        var v = (short)(((byte)buffer[posRead] << 8) | (byte)buffer[posRead + 1]);
-        posRead += 2;
-        return v;
-    }
-
-    public int available() => buffer == null ? 0 : buffer.Length - posRead;
-}
-
-public partial class DataInputStream
-{
-    public myReader r;
-
-    public DataInputStream(sbyte[] data) { r = new myReader(data); }
-
-    public static DataInputStream getResourceAsStream(string path)
-    {
-        try
-        {
-            var b = Resources.LoadBytes(path);
-            return b == null ? null : new DataInputStream((sbyte[])(Array)b);
-        }
-        catch (Exception) { return null; }
-    }
-
-    public sbyte readByte() => r.readSByte();
-    public int readUnsignedByte() => r.readUnsignedByte();
-    public short readShort() => r.readShort();
-    public int available() => r.available();
-}
-
 public partial class mGraphics
 {
     public const int TRANS_NONE = 0, TRANS_MIRROR_ROT180 = 1, TRANS_MIRROR = 2, TRANS_ROT180 = 3,
