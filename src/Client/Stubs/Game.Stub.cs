@@ -21,6 +21,7 @@ public partial class ModFunc
 {
     private static ModFunc _me;
     public static readonly object toolkitStateLock = new();
+    public static string strModFunc = "";
     public static bool isReadInt;
     public static ModFunc GI() => _me ??= new ModFunc();
     public void LoadGame() { }

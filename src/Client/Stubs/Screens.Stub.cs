@@ -9,6 +9,7 @@ public partial class SplashScr : mScreen
 public partial class ServerListScreen : mScreen
 {
     public static string linkDefault;
+    public static string linkweb = "";
 }
 
 public partial class TField
