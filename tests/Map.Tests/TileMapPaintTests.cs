@@ -84,6 +84,31 @@ public sealed class TileMapPaintTests : MapFixture
         Assert.Same(TileMap.imgWaterfall.texture, calls[0].Texture);
     }
 
+    [Theory]
+    [InlineData(5, 1, "low", 0)]
+    [InlineData(8, 1, "low2", 0)]
+    [InlineData(1, 1, "flow", 0)]
+    [InlineData(1, 54, "flow", 48)] // water-effect maps animate: frame (13 mod 8) / 2
+    public void Front_water_picture_by_tile_set(int tileSet, int map, string picture, float srcY)
+    {
+        LoadGrid(2, 1, new[] { 1, 2 }, (TileMap.T_WATER_FRONT, new[] { 2 }));
+        var pics = new Dictionary<string, Client.Image> { ["low"] = Pic(24, 96), ["low2"] = Pic(24, 96), ["flow"] = Pic(24, 96) };
+        (TileMap.imgWaterlowN, TileMap.imgWaterlowN2, TileMap.imgWaterflow) = (pics["low"], pics["low2"], pics["flow"]);
+        (TileMap.tileID, TileMap.mapID, GameCanvas.gameTick) = (tileSet, map, 13);
+        Window(0, 1, 0, 0);
+        try
+        {
+            TileMap.paintOutTilemap(new mGraphics());
+            var c = Assert.Single(_backend.Calls, c => c.Kind == DrawKind.Texture);
+            Assert.Same(pics[picture].texture, c.Texture);
+            Assert.Equal((24f, srcY), (c.Rect.X, c.Src.Y));
+        }
+        finally
+        {
+            TileMap.imgWaterlowN = TileMap.imgWaterlowN2 = TileMap.imgWaterflow = null;
+        }
+    }
+
     [Fact]
     public void No_pictures_draws_nothing()
     {
