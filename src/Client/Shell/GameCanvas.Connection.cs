@@ -201,14 +201,15 @@ public partial class GameCanvas
             Session_ME.gI().close();
             Session_ME2.gI().close();
             screen?.switchToMe();
-            ServerListScreen.countDieConnect = 0;
-            ServerListScreen.testConnect = -1;
-            ServerListScreen.loadScreen = true;
-            ServerListScreen.isAutoConect = true;
         }
         catch (Exception e)
         {
             Cout.println("Loi tai doResetToLoginScr " + e.Message);
         }
+        // The server list reconnects on its own even when a part of the clean-up failed.
+        ServerListScreen.countDieConnect = 0;
+        ServerListScreen.testConnect = -1;
+        ServerListScreen.loadScreen = true;
+        ServerListScreen.isAutoConect = true;
     }
 }

@@ -12,9 +12,9 @@ public partial class ChatPopup
 {
     public static ChatPopup serverChatPopUp;
     public static ChatPopup currChatPopup;
-    public void update() { }
+    public virtual void update() { }
     public void updateKey() { }
-    public void paint(mGraphics g) { }
+    public virtual void paint(mGraphics g) { }
     public static ChatPopup addChatPopup(string text, int delay, Npc npc) => null;
 }
 

@@ -2,7 +2,9 @@ namespace Client;
 
 public partial class mSystem
 {
-    public static long currentTimeMillis() => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+    /// <summary>Replaces the system clock (tests).</summary>
+    public static Func<long> clockOverride;
+    public static long currentTimeMillis() => clockOverride?.Invoke() ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
     public static void gcc() => Engine.EngineServices.UnloadUnusedAndCollect();
 }
 

@@ -1,0 +1,170 @@
+using Client;
+
+namespace Canvas.Tests;
+
+public class CanvasLoopTests : CanvasState
+{
+    private readonly List<string> _log = new();
+
+    [Fact]
+    public void The_server_message_box_takes_input_over_a_dialog_and_both_are_painted_dialog_first()
+    {
+        var screen = new ProbeScreen();
+        GameCanvas.currentScreen = screen;
+        GameCanvas.currentDialog = new ProbeDialog(_log);
+        ChatPopup.serverChatPopUp = new ProbePopup(_log);
+
+        Canvas.update();
+        Assert.Equal(["popup update"], _log);
+        Assert.Equal(["update"], screen.Log);
+
+        _log.Clear();
+        Canvas.paint(new mGraphics());
+        Assert.Equal(["dialog paint", "popup paint"], _log);
+
+        _log.Clear();
+        ChatPopup.serverChatPopUp = null;
+        Canvas.update();
+        Assert.Equal(["dialog update"], _log);
+    }
+
+    [Fact]
+    public void A_dialog_keeps_the_menu_from_updating()
+    {
+        GameCanvas.currentScreen = new ProbeScreen();
+        GameCanvas.currentDialog = new ProbeDialog(_log);
+        GameCanvas.menu.showMenu = true;
+        GameCanvas.keyPressed[25] = true;
+        Canvas.update();
+        Assert.Equal(["dialog update"], _log);
+    }
+
+    private static void SelectServer(int index)
+    {
+        ServerListScreen.address = ["127.0.0.1", "127.0.0.2", "127.0.0.3"];
+        ServerListScreen.port = [14445, 14446, 14447];
+        ServerListScreen.nameServer = ["A", "B", "C"];
+        ServerListScreen.ipSelect = index;
+    }
+
+    [Fact]
+    public void Main_and_second_session_connecting_in_one_step_are_both_handled_as_their_own()
+    {
+        GameCanvas.currentScreen = new ProbeScreen();
+        SelectServer(1);
+        Controller.gI().onConnectOK(true);
+        Controller.gI().onConnectOK(false);
+        Canvas.update();
+        Assert.Equal(("127.0.0.2", 14446), (GameMidlet.IP, GameMidlet.PORT));
+        Assert.Equal(2, ServerListScreen.testConnect);
+        Assert.Equal(1, Rms.loadRMSInt("svselect"));
+        Assert.False(Controller.isConnectOK);
+        Assert.False(Controller.tryTakeConnectionEvent(out _, out _));
+    }
+
+    [Fact]
+    public void A_lost_main_connection_shows_the_offline_message_and_resets_at_the_next_step()
+    {
+        GameCanvas.currentScreen = new ProbeScreen();
+        Controller.gI().onDisconnected(true);
+        Canvas.update();
+        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+        Assert.Equal(mResources.maychutathoacmatsong, GameCanvas.msgdlg.text);
+        Assert.Equal(8882, GameCanvas.msgdlg.center.idAction);
+        Assert.True(Canvas.resetToLoginScr);
+        Assert.False(Controller.isDisconnected);
+
+        Canvas.update();
+        Assert.False(Canvas.resetToLoginScr);
+        Assert.Equal(-1, ServerListScreen.testConnect);
+    }
+
+    [Fact]
+    public void A_lost_connection_while_loading_data_asks_for_a_restart_that_quits()
+    {
+        GameCanvas.currentScreen = new ProbeScreen();
+        Controller.isLoadingData = true;
+        Controller.gI().onDisconnected(true);
+        Canvas.update();
+        Assert.Equal(mResources.pls_restart_game_error, GameCanvas.msgdlg.text);
+        Assert.Equal(8885, GameCanvas.msgdlg.center.idAction);
+    }
+
+    [Fact]
+    public void A_screen_that_keeps_failing_does_not_hide_a_lost_connection()
+    {
+        GameCanvas.currentScreen = new ProbeScreen { Throw = new InvalidOperationException("broken") };
+        Controller.gI().onDisconnected(true);
+        Canvas.update();
+        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+        Assert.Equal(mResources.maychutathoacmatsong, GameCanvas.msgdlg.text);
+    }
+
+    [Fact]
+    public void A_failed_connect_from_the_splash_tries_entry_0_then_entry_2_with_their_ports()
+    {
+        var splash = Make<SplashScr>();
+        SplashScr.instance = splash;
+        GameCanvas.currentScreen = splash;
+        SelectServer(1);
+        ServerListScreen.hasConnected = [false, true, false];
+
+        Controller.gI().onConnectionFail(true);
+        Canvas.update();
+        Assert.Equal(("127.0.0.1", 14445, 0), (GameMidlet.IP, GameMidlet.PORT, ServerListScreen.ipSelect));
+
+        Controller.gI().onConnectionFail(true);
+        Canvas.update();
+        Assert.Equal(("127.0.0.3", 14447, 2), (GameMidlet.IP, GameMidlet.PORT, ServerListScreen.ipSelect));
+        Assert.Equal(2, Rms.loadRMSInt("svselect"));
+        Assert.Null(GameCanvas.currentDialog);
+
+        Controller.gI().onConnectionFail(true);
+        Canvas.update();
+        Assert.Equal(8885, GameCanvas.msgdlg.center.idAction);
+    }
+
+    [Fact]
+    public void An_idle_login_screen_shows_the_offline_message_when_the_tick_wraps()
+    {
+        GameCanvas.currentScreen = Make<LoginScr>();
+        GameCanvas.gameTick = 9999;
+        GameCanvas.lastTimePress = Now - 20001;
+        Canvas.update();
+        Assert.Null(GameCanvas.currentDialog);
+        Canvas.update();
+        Assert.Equal(0, GameCanvas.gameTick);
+        Assert.Equal(mResources.maychutathoacmatsong, GameCanvas.msgdlg.text);
+    }
+
+    [Fact]
+    public void A_queued_notice_waits_until_the_shown_one_has_lingered_at_the_left_edge()
+    {
+        CurrentGameScr();
+        GameCanvas.setSize(200, 240);
+        GameCanvas.messageServer.addElement("first");
+        GameCanvas.messageServer.addElement("second");
+        var steps = 0;
+        while (GameCanvas.thongBaoTest != "second" && steps < 1000)
+        {
+            Canvas.update();
+            steps++;
+        }
+        // From x 200 at 2 px a step it reaches the edge (x < 61) at step 70 and is dropped 150 steps later;
+        // the next step starts the second.
+        Assert.Equal(70 + 150 + 1, steps);
+    }
+
+    [Fact]
+    public void Resuming_performs_the_left_command_of_the_open_dialog()
+    {
+        var r = new Recorder();
+        GameCanvas.currentScreen = new ProbeScreen();
+        GameCanvas.startYesNoDlg("?", 5, null, 6, null);
+        GameCanvas.msgdlg.left.actionListener = r;
+        Main.isResume = true;
+        Canvas.update();
+        Assert.False(Main.isResume);
+        Assert.Equal([5], r.Calls.Select(c => c.id));
+    }
+}

@@ -1,0 +1,125 @@
+using System.Runtime.CompilerServices;
+using Client;
+using Char = Client.Char;
+using Engine;
+
+namespace Canvas.Tests;
+
+/// <summary>A fresh canvas state per test: a 320x240 canvas, no screen, no modal element, a fake clock and a temp record store.</summary>
+public class CanvasState : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "canvas-" + Guid.NewGuid().ToString("N"));
+    protected long Now = 1_000_000;
+    protected readonly GameCanvas Canvas;
+
+    public CanvasState()
+    {
+        Paths.DataFolder = Path.Combine(_root, "data");
+        Paths.ConfigFolder = Path.Combine(_root, "config");
+        Main.setMainThreadForTest();
+        mSystem.clockOverride = () => Now;
+        Main.isPC = true;
+        Main.isResume = false;
+
+        Canvas = (GameCanvas)RuntimeHelpers.GetUninitializedObject(typeof(GameCanvas));
+        Canvas.dustX = new int[2];
+        Canvas.dustY = new int[2];
+        Canvas.dustState = [-1, -1];
+        GameCanvas.instance = Canvas;
+        GameCanvas.setSize(320, 240);
+        GameCanvas.msgdlg = new MsgDlg();
+        GameCanvas.inputDlg = null;
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog = null;
+        GameCanvas.menu = new Menu();
+        GameCanvas.panel = null;
+        GameCanvas.panel2 = null;
+        GameCanvas.serverScreen = null;
+        GameCanvas.loginScr = null;
+        GameCanvas.gameTick = 0;
+        GameCanvas.lastTimePress = Now;
+        GameCanvas.messageServer = new MyVector();
+        GameCanvas.thongBaoTest = null;
+        GameCanvas.clearKeyPressed();
+        GameCanvas.clearKeyHold();
+        GameCanvas.clearAllPointerEvent();
+        GameCanvas.keyAsciiPress = 0;
+        mScreen.keyTouch = -1;
+        ChatPopup.serverChatPopUp = null;
+        ChatPopup.currChatPopup = null;
+        ChatTextField.gI().isShow = false;
+        InfoDlg.hide();
+        GameScr.instance = null;
+        CrackBallScr.instance = null;
+        SplashScr.instance = null;
+        Char.myCharz().isAttack = false;
+        Char.isLoadingMap = false;
+        LoginScr.isContinueToLogin = false;
+        Controller.clearConnectionEvents();
+        Controller.isLoadingData = false;
+        ServerListScreen.testConnect = 0;
+    }
+
+    public virtual void Dispose()
+    {
+        mSystem.clockOverride = null;
+        Controller.clearConnectionEvents();
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog = null;
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+
+    protected static T Make<T>() where T : class => (T)RuntimeHelpers.GetUninitializedObject(typeof(T));
+
+    /// <summary>A game screen that is current, built without its start-up.</summary>
+    protected static GameScr CurrentGameScr()
+    {
+        var gs = Make<GameScr>();
+        GameScr.instance = gs;
+        GameCanvas.currentScreen = gs;
+        return gs;
+    }
+
+    protected void Tap(int x, int y)
+    {
+        Canvas.pointerPressed(x, y);
+        Canvas.pointerReleased(x, y);
+    }
+}
+
+/// <summary>Records the actions it is asked to perform.</summary>
+public sealed class Recorder : IActionListener
+{
+    public readonly List<(int id, object p)> Calls = new();
+    public void perform(int idAction, object p) => Calls.Add((idAction, p));
+}
+
+/// <summary>A screen that records what the canvas does with it.</summary>
+public class ProbeScreen : mScreen
+{
+    public readonly List<string> Log = new();
+    public Exception? Throw;
+    public override void keyPress(int keyCode) => Log.Add("key " + keyCode);
+    public override void update()
+    {
+        Log.Add("update");
+        if (Throw != null) throw Throw;
+    }
+    public override void updateKey() => Log.Add("updateKey");
+    public override void unLoad() => Log.Add("unLoad");
+    public override void paint(mGraphics g) => Log.Add("paint");
+}
+
+/// <summary>A dialog that records its update and paint into a shared log.</summary>
+public sealed class ProbeDialog(List<string> log) : Dialog
+{
+    public override void update() => log.Add("dialog update");
+    public override void paint(mGraphics g) => log.Add("dialog paint");
+}
+
+/// <summary>A message box that records its update and paint into a shared log.</summary>
+public sealed class ProbePopup(List<string> log) : ChatPopup
+{
+    public override void update() => log.Add("popup update");
+    public override void paint(mGraphics g) => log.Add("popup paint");
+}
