@@ -69,8 +69,8 @@ public class CanvasLoopTests : CanvasState
         Controller.gI().onDisconnected(true);
         Canvas.update();
         Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
-        Assert.Equal(mResources.maychutathoacmatsong, GameCanvas.msgdlg.text);
-        Assert.Equal(8882, GameCanvas.msgdlg.center.idAction);
+        Assert.Equal("Máy chủ tắt hoặc mất sóng", GameCanvas.msgdlg.text);
+        Assert.Equal(("OK", 8882), (GameCanvas.msgdlg.center.caption, GameCanvas.msgdlg.center.idAction));
         Assert.True(Canvas.resetToLoginScr);
         Assert.False(Controller.isDisconnected);
 
@@ -86,7 +86,7 @@ public class CanvasLoopTests : CanvasState
         Controller.isLoadingData = true;
         Controller.gI().onDisconnected(true);
         Canvas.update();
-        Assert.Equal(mResources.pls_restart_game_error, GameCanvas.msgdlg.text);
+        Assert.Equal("Có lỗi xảy ra, xin vui lòng khởi động lại game.", GameCanvas.msgdlg.text);
         Assert.Equal(8885, GameCanvas.msgdlg.center.idAction);
     }
 

@@ -18,6 +18,7 @@ public class CanvasState : IDisposable
         Paths.ConfigFolder = Path.Combine(_root, "config");
         Main.setMainThreadForTest();
         mSystem.clockOverride = () => Now;
+        mResources.loadLanguague(0);
         Main.isPC = true;
         Main.isResume = false;
 

@@ -116,3 +116,26 @@ public class DialogTests : CanvasState
         Assert.Null(gs.popUpYesNo);
     }
 }
+
+public class ProtectionCodeTests : CanvasState
+{
+    [Theory]
+    [InlineData("12345", "Mật khẩu phải có độ dài là 6 ký tự.")]
+    [InlineData("12a456", "Mật khẩu bảo vệ chỉ cho nhập số.")]
+    public void A_bad_protection_code_is_refused_with_its_reason(string input, string message)
+    {
+        GameCanvas.inputDlg = new InputDlg();
+        GameCanvas.inputDlg.tfInput.setText(input);
+        Canvas.perform(888361, null);
+        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+        Assert.Equal(message, GameCanvas.msgdlg.text);
+    }
+
+    [Fact]
+    public void Without_an_input_dialog_the_code_actions_do_nothing()
+    {
+        foreach (var id in new[] { 88818, 88829, 88836, 88837, 88839, 888361 })
+            Canvas.perform(id, (short)1);
+        Assert.Null(GameCanvas.currentDialog);
+    }
+}
