@@ -1,0 +1,8 @@
+namespace Client;
+
+public partial struct ScrollResult
+{
+    public bool isDowning;
+    public int selected;
+    public bool isFinish;
+}
