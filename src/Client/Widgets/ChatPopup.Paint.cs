@@ -38,22 +38,23 @@ public partial class ChatPopup
         g.translate(0, cmyText);
     }
 
-    private static mFont colorFont(int code, bool radar, mFont previous)
+    private static readonly int[] BoxColors = [-1, 0, 1, 2, 3, 4, 5, 7, 8];
+    private static readonly int[] RadarColors = [-1, 0, 1, 2];
+
+    private static mFont colorFont(int code, bool radar)
     {
         if (radar)
         {
             return code switch
             {
-                -1 => mFont.tahoma_7_white,
                 0 => mFont.tahoma_7b_white,
                 1 => mFont.tahoma_7b_green,
                 2 => mFont.tahoma_7b_red,
-                _ => previous,
+                _ => mFont.tahoma_7_white,
             };
         }
         return code switch
         {
-            -1 => mFont.tahoma_7,
             0 => mFont.tahoma_7b_dark,
             1 => mFont.tahoma_7b_green,
             2 => mFont.tahoma_7b_blue,
@@ -62,31 +63,50 @@ public partial class ChatPopup
             5 => mFont.tahoma_7_blue,
             7 => mFont.tahoma_7b_red,
             8 => mFont.tahoma_7b_yellow,
-            _ => previous,
+            _ => mFont.tahoma_7,
         };
+    }
+
+    /// <summary>
+    /// The colour code each line is drawn in: a line's own known code, else the last one above it (-1 at the start).
+    /// </summary>
+    public int[] lineColors(bool radar)
+    {
+        var parsedLines = Lines;
+        var known = radar ? RadarColors : BoxColors;
+        var codes = new int[parsedLines.Length];
+        var current = -1;
+        for (var i = 0; i < parsedLines.Length; i++)
+        {
+            if (parsedLines[i].Color is { } code && Array.IndexOf(known, code) >= 0) current = code;
+            codes[i] = current;
+        }
+        return codes;
     }
 
     private void paintLines(mGraphics g, bool radar)
     {
         var parsedLines = Lines;
-        var font = radar ? mFont.tahoma_7_white : mFont.tahoma_7;
+        var colors = lineColors(radar);
         for (var i = 0; i < parsedLines.Length; i++)
         {
             var line = parsedLines[i];
+            var font = colorFont(colors[i], radar);
             var y = cy + sayRun - strY + 12 * (i + 1);
             switch (line.Kind)
             {
                 case MarkupKind.Separator:
                     g.setColor(radar ? 0xFFFFFF : 0x000000);
                     g.fillRect(cx + 10, cy + sayRun + 12 * (i + 1) - 6, radar ? sayWidth - 20 : sayWidth - 18, 1);
-                    continue;
+                    break;
                 case MarkupKind.Countdown:
                     tickCountdown(line.Count);
                     drawAligned(g, font, second + " " + line.Text, y, MarkupLine.ALIGN_CENTER);
-                    continue;
+                    break;
+                default:
+                    drawAligned(g, font, line.Text, y, line.Align);
+                    break;
             }
-            if (line.Color is { } code) font = colorFont(code, radar, font);
-            drawAligned(g, font, line.Text, y, line.Align);
         }
     }
 

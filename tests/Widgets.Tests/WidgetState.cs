@@ -1,0 +1,85 @@
+using Client;
+using Char = Client.Char;
+
+namespace Widgets.Tests;
+
+/// <summary>Resets the client statics the widget tests touch and drives the canvas pointer state.</summary>
+public abstract class WidgetTest : IDisposable
+{
+    protected WidgetTest()
+    {
+        Reset();
+    }
+
+    public virtual void Dispose() => Reset();
+
+    private static void Reset()
+    {
+        GameCanvas.w = 400;
+        GameCanvas.h = 300;
+        GameCanvas.isTouch = false;
+        GameCanvas.clearAllPointerEvent();
+        GameCanvas.isPointerMove = false;
+        GameCanvas.px = GameCanvas.py = 0;
+        GameCanvas.clearKeyPressed();
+        GameCanvas.clearKeyHold();
+        GameCanvas.currentDialog = null;
+        GameCanvas.menu = new Menu();
+        Main.isPC = true;
+        Main.isIPhone = false;
+        ModFunc.isVietnamese = false;
+        ModFunc.isEditButton = false;
+        Effect2.vEffect2.removeAllElements();
+        Effect2.vEffect2Outside.removeAllElements();
+        ChatPopup.currChatPopup = null;
+        ChatPopup.serverChatPopUp = null;
+        ChatPopup.nextMultiChatPopUp = null;
+        ChatPopup.nextChar = null;
+        ChatPopup.scr = null;
+        ChatPopup.performDelay = 0;
+        Char.chatPopup = null;
+        Char.isLockKey = false;
+        ChatTextField.resetInstance();
+        TField.currentTField = null;
+        TField.kb = null;
+        InfoDlg.hide();
+        Menu.cmx = Menu.cmtoX = Menu.cmxLim = 0;
+    }
+
+    protected static void Down(int x, int y)
+    {
+        GameCanvas.isPointerDown = true;
+        GameCanvas.isPointerJustDown = true;
+        GameCanvas.isPointerClick = true;
+        GameCanvas.isPointerJustRelease = false;
+        GameCanvas.px = x;
+        GameCanvas.py = y;
+    }
+
+    protected static void Move(int x, int y)
+    {
+        GameCanvas.isPointerJustDown = false;
+        GameCanvas.px = x;
+        GameCanvas.py = y;
+    }
+
+    protected static void Release(int x, int y)
+    {
+        GameCanvas.isPointerDown = false;
+        GameCanvas.isPointerJustRelease = true;
+        GameCanvas.px = x;
+        GameCanvas.py = y;
+    }
+}
+
+/// <summary>A command listener that counts what reaches it.</summary>
+public sealed class Recorder : IActionListener, IChatable
+{
+    public readonly List<(int id, object? p)> Performed = new();
+    public readonly List<(string text, string to)> Chats = new();
+    public int Cancels;
+
+    public void perform(int idAction, object p) => Performed.Add((idAction, p));
+    public void onChatFromMe(string text, string to) => Chats.Add((text, to));
+    public void onCancelChat() => Cancels++;
+}
