@@ -56,7 +56,8 @@ public sealed class WaypointTests : MapFixture
     {
         TileMap.mapID = map;
         var w = Make(minX, 100);
-        Assert.Equal((minX + 12, y), (w.popup.cx, w.popup.cy));
+        var atAnchor = new PopUp("Exit", minX + 12, y);
+        Assert.Equal((atAnchor.cx, atAnchor.cy), (w.popup.cx, w.popup.cy));
     }
 
     [Theory]

@@ -119,11 +119,6 @@ public partial class TabClanIcon
     public bool isShow;
 }
 
-public partial class ChatTextField
-{
-    public void paint(mGraphics g) { }
-}
-
 public partial class TabController
 {
     private static TabController _me;

@@ -27,22 +27,6 @@ public partial class GameCanvas
     public static int transY = 12;
 }
 
-public partial class PopUp
-{
-    public static MyVector vPopups = new();
-    public Command command;
-    public int cx, cy;
-    public bool isWayPoint;
-
-    public PopUp(string info, int x, int y)
-    {
-        cx = x;
-        cy = y;
-    }
-
-    public static void addPopUp(PopUp p) => vPopups.addElement(p);
-}
-
 public partial class MovePoint
 {
     public int xEnd, yEnd;

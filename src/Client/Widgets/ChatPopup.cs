@@ -263,11 +263,10 @@ public partial class ChatPopup : Effect2, IActionListener
 
     private bool centerTapped()
     {
-        var screen = GameCanvas.currentScreen;
-        return screen != null && cmdNextLine != null && screen.getCmdPointerLast(cmdNextLine);
+        return cmdNextLine != null && mScreen.getCmdPointerLast(cmdNextLine);
     }
 
-    private static bool cmdPointer(Command cmd) => GameCanvas.currentScreen != null && GameCanvas.currentScreen.getCmdPointerLast(cmd);
+    private static bool cmdPointer(Command cmd) => mScreen.getCmdPointerLast(cmd);
 
     private static void clearInput()
     {

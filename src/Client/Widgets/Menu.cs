@@ -255,7 +255,7 @@ public partial class Menu : IActionListener
     }
 
     private static bool tapped(Command cmd) =>
-        cmd != null && GameCanvas.currentScreen != null && GameCanvas.currentScreen.getCmdPointerLast(cmd);
+        cmd != null && mScreen.getCmdPointerLast(cmd);
 
     private void updateTouch()
     {

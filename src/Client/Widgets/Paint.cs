@@ -60,7 +60,7 @@ public partial class Paint
     }
 
     /// <summary>The message-dialog frame: a bordered panel with a two-part header tab and corner pieces.</summary>
-    public void paintPopUp(int x, int y, int w, int h, mGraphics g)
+    public static void paintPopUp(int x, int y, int w, int h, mGraphics g)
     {
         g.setColor(0x8E855B);
         g.fillRect(x, y, w, h);

@@ -62,7 +62,7 @@ public partial class PopUp
         if (x >= mapW - 24) cx -= cw / 2 + 6;
         while (cx <= 30) cx += 2;
         // Bounded so a map narrower than the label cannot loop forever.
-        while (cx + cw >= mapW - 30 && cx > 30) cx -= 2;
+        while (cx + cw >= mapW - 30 && cx - 2 > 30) cx -= 2;
     }
 
     public static void addPopUp(PopUp p) => vPopups.addElement(p);
