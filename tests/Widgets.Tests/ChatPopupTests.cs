@@ -59,14 +59,15 @@ public class ChatPopupTests : WidgetTest
         var cp = new ChatPopup { says = ["<5>s"] };
         var g = new mGraphics();
         var seen = new List<int>();
-        ChatPopup.last = mSystem.currentTimeMillis();
+        ChatPopup.last = Now;
         cp.paintRada(g, 0);
         seen.Add(cp.second);
+        Now += 999;
         cp.paintRada(g, 0);
-        Assert.Equal(5, cp.second);   // no second has passed
+        Assert.Equal(5, cp.second);   // not yet a second
         for (var i = 0; i < 6; i++)
         {
-            ChatPopup.last -= 1000;
+            Now += 1000;
             cp.paintRada(g, 0);
             seen.Add(cp.second);
         }

@@ -24,11 +24,12 @@ public class ChatTextFieldTests : WidgetTest
         Type(chat, "hi");
         chat.left.performAction();
         Type(chat, "again");
+        Now += 999;
         chat.left.performAction();
         Assert.Equal([("hi", "bob")], owner.Chats);
         Assert.Equal("again", chat.tfChat.getText());
 
-        chat.lastChatTime -= 1000;
+        Now += 1;
         chat.left.performAction();
         Assert.Equal(("again", "bob"), owner.Chats[^1]);
         Assert.Equal("", chat.tfChat.getText());

@@ -11,10 +11,19 @@ public abstract class WidgetTest : IDisposable
         Reset();
     }
 
-    public virtual void Dispose() => Reset();
+    public virtual void Dispose()
+    {
+        Reset();
+        mSystem.clockOverride = null;
+    }
+
+    protected static long Now = 1_000_000;
 
     private static void Reset()
     {
+        T1.load();
+        Now = 1_000_000;
+        mSystem.clockOverride = () => Now;
         GameCanvas.w = 400;
         GameCanvas.h = 300;
         GameCanvas.isTouch = false;

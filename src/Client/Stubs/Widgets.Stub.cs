@@ -15,11 +15,6 @@ public partial class mFont
         tahoma_7b_red = new(), tahoma_7_white = new(), tahoma_7b_focus = new(), tahoma_7b_unfocus = new();
 }
 
-public partial class mResources
-{
-    public static string SELECT = "", DELETE = "", CONTINUE = "";
-}
-
 public partial class SoundMn
 {
     public void openMenu() { }

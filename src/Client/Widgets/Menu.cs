@@ -45,6 +45,9 @@ public partial class Menu : IActionListener
         if (showMenu) return;
         isClose = touch = close = false;
         tDelay = 0;
+        // The menu can be made before the text table is loaded.
+        left.caption = mResources.SELECT;
+        right.caption = mResources.CLOSE;
         if (items != null && items.size() == 1 && items.elementAt(0) is Command only && only.caption == mResources.saying)
         {
             only.performAction();
