@@ -85,7 +85,7 @@ public partial class GameCanvas
                 break;
             case 88814:
                 endDlg();
-                Service.gI().crystalCollectLock((int[])p);
+                Service.gI().crystalCollectLock((Item[])p);
                 break;
             case 88817:
             case 88822:

@@ -31,8 +31,8 @@ public partial class InfoMe
 
 public partial class Char
 {
-    private static Char _my;
-    public static Char myCharz() => _my ??= new Char();
+    public static Char myChar;
+    public static Char myCharz() => myChar ??= new Char();
     public static bool isLoadingMap;
     public static bool isPaintAura, isPaintAura2;
     public bool isAttack;

@@ -40,13 +40,6 @@ public partial class Char
     public MovePoint currentMovePoint;
 }
 
-public partial class Service
-{
-    public void charMove() { }
-    public void requestChangeMap() { }
-    public void getMapOffline() { }
-}
-
 public partial class BgItem
 {
     public int id;
