@@ -50,6 +50,23 @@ public class ScrollTests : WidgetTest
         Assert.Equal(-1, r.selected);
     }
 
+    [Theory]
+    [InlineData(10, 10, 0)]
+    [InlineData(50, 30, 6)]
+    [InlineData(10, 70, 12)]
+    [InlineData(30, 70, -1)]   // beside the last item of a short row
+    [InlineData(90, 10, -1)]   // right of the last column
+    [InlineData(10, 90, -1)]   // below the last row
+    public void Grid_tap_selects_only_existing_items(int x, int y, int expected)
+    {
+        var s = new Scroll();
+        s.setStyle(13, 20, 0, 0, 100, 100, true, 4);   // 4 columns of 20 in a 100-wide area
+        Down(x, y);
+        s.updateKey();
+        Release(x, y);
+        Assert.Equal(expected, s.updateKey().selected);
+    }
+
     [Fact]
     public void Long_press_selects_on_the_sixth_tick_and_moving_cancels_it()
     {

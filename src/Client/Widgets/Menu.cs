@@ -48,6 +48,8 @@ public partial class Menu : IActionListener
         // The menu can be made before the text table is loaded.
         left.caption = mResources.SELECT;
         right.caption = mResources.CLOSE;
+        right.x = GameCanvas.w - 71;
+        right.y = GameCanvas.h - mScreen.cmdH + 1;
         if (items != null && items.size() == 1 && items.elementAt(0) is Command only && only.caption == mResources.saying)
         {
             only.performAction();

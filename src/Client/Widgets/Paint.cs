@@ -20,7 +20,6 @@ public partial class Paint
 
     public static void loadbg()
     {
-        if (GameCanvas.h <= 160 && GameCanvas.h > 0) hTab = 15;
         if (goc == null)
         {
             goc = new Image[6];
