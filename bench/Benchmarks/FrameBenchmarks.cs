@@ -1,0 +1,117 @@
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Client;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Decoding received frames and scrambling outgoing bytes, beside a plain copy of the same bytes.
+/// One operation is one message; the columns give messages and payload bytes per second.
+/// </summary>
+[MemoryDiagnoser]
+[Config(typeof(Throughput))]
+public class FrameBenchmarks
+{
+    private const int Frames = 256;
+    private static readonly sbyte[] Key = { 0x11, 0x33, 0x77, 0x0F, 0x5A, 0x21, 0x7E };
+
+    [Params(16, 512, 8192)]
+    public int PayloadSize;
+
+    private byte[] _stream = null!;
+    private byte[] _plain = null!;
+    private byte[] _work = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var rnd = new Random(1);
+        var s = new MemoryStream();
+        var cur = 0;
+        for (var i = 0; i < Frames; i++)
+        {
+            var f = new byte[3 + PayloadSize];
+            f[0] = 12;
+            f[1] = (byte)(PayloadSize >> 8);
+            f[2] = (byte)PayloadSize;
+            rnd.NextBytes(f.AsSpan(3));
+            cur = SessionCore.scramble(f, Key, cur);
+            s.Write(f);
+        }
+        _stream = s.ToArray();
+        _plain = new byte[_stream.Length];
+        rnd.NextBytes(_plain);
+        _work = new byte[_stream.Length];
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int DecodeFrames()
+    {
+        var ms = new MemoryStream(_stream, false);
+        var cur = 0;
+        var total = 0;
+        var longLength = SessionCore.longLengthOf(true);
+        for (var i = 0; i < Frames; i++) total += SessionCore.decodeFrame(ms, Key, ref cur, longLength).reader().available();
+        return total;
+    }
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int Scramble()
+    {
+        _plain.CopyTo(_work, 0);
+        return SessionCore.scramble(_work, Key, 0);
+    }
+
+    [Benchmark(Baseline = true, OperationsPerInvoke = Frames)]
+    public int PlainCopy()
+    {
+        var ms = new MemoryStream(_stream, false);
+        var total = 0;
+        var frame = 3 + PayloadSize;
+        for (var i = 0; i < Frames; i++)
+        {
+            var payload = new byte[frame];
+            ms.ReadExactly(payload);
+            total += payload.Length;
+        }
+        return total;
+    }
+
+    private sealed class Throughput : ManualConfig
+    {
+        public Throughput()
+        {
+            AddColumn(StatisticColumn.OperationsPerSecond);
+            AddColumn(new BytesPerSecond());
+        }
+    }
+
+    /// <summary>Payload bytes per second: messages per second times the payload size.</summary>
+    private sealed class BytesPerSecond : IColumn
+    {
+        public string Id => nameof(BytesPerSecond);
+        public string ColumnName => "Payload MB/s";
+        public bool AlwaysShow => true;
+        public ColumnCategory Category => ColumnCategory.Custom;
+        public int PriorityInCategory => 0;
+        public bool IsNumeric => true;
+        public UnitType UnitType => UnitType.Dimensionless;
+        public string Legend => "Payload megabytes (10^6) per second";
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+        public bool IsAvailable(Summary summary) => true;
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase)
+        {
+            var report = summary[benchmarkCase];
+            if (report?.ResultStatistics == null) return "-";
+            var size = Convert.ToDouble(benchmarkCase.Parameters["PayloadSize"], System.Globalization.CultureInfo.InvariantCulture);
+            var perSecond = 1e9 / report.ResultStatistics.Mean;
+            return (perSecond * size / 1e6).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+        }
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);
+    }
+}

@@ -1,0 +1,276 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
+namespace Client;
+
+internal sealed partial class SessionCore
+{
+    private void runSend(int gen, NetworkStream stream)
+    {
+        while (connected && isCurrent(gen))
+        {
+            if (getKeyComplete)
+            {
+                while (isCurrent(gen))
+                {
+                    Message m;
+                    lock (sendingMessage)
+                    {
+                        if (sendingMessage.Count == 0) break;
+                        m = sendingMessage[0];
+                        sendingMessage.RemoveAt(0);
+                    }
+                    try
+                    {
+                        writeFrame(gen, stream, m);
+                    }
+                    catch (Exception e)
+                    {
+                        if (!isCurrent(gen)) return;
+                        Cout.LogWarning("send of command " + m.command + " failed: " + e.GetType().Name);
+                        try { stream.Flush(); } catch (Exception) { }
+                    }
+                }
+            }
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>Writes one scrambled frame; a payload too long for the two-byte length is refused.</summary>
+    private void writeFrame(int gen, NetworkStream stream, Message m)
+    {
+        var data = m.getData();
+        var len = data?.Length ?? 0;
+        if (len > MaxSendPayload)
+        {
+            Cout.LogError("command " + m.command + " not sent: payload of " + len + " bytes is over " + MaxSendPayload);
+            return;
+        }
+        var frame = new byte[3 + len];
+        frame[0] = unchecked((byte)m.command);
+        frame[1] = (byte)(len >> 8);
+        frame[2] = (byte)len;
+        if (len > 0) MemoryMarshal.AsBytes(data.AsSpan()).CopyTo(frame.AsSpan(3));
+        lock (writeLock)
+        {
+            if (!isCurrent(gen)) return;
+            int cur;
+            sbyte[] k;
+            lock (stateLock)
+            {
+                if (gen != generation || key == null) return;
+                k = key;
+                cur = curW;
+            }
+            cur = scramble(frame, k, cur);
+            stream.Write(frame);
+            lock (stateLock)
+                if (gen == generation) curW = cur;
+            stream.Flush();
+        }
+    }
+
+    /// <summary>XORs the bytes with the key from cursor <paramref name="cur"/>; returns the cursor after them.</summary>
+    internal static int scramble(Span<byte> bytes, sbyte[] key, int cur)
+    {
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            bytes[i] ^= unchecked((byte)key[cur]);
+            if (++cur >= key.Length) cur = 0;
+        }
+        return cur;
+    }
+
+    private void runReceive(int gen, NetworkStream stream)
+    {
+        while (connected && isCurrent(gen))
+        {
+            Message m;
+            try
+            {
+                m = readFrame(gen, stream);
+            }
+            catch (Exception)
+            {
+                m = null;
+            }
+            if (m == null) break;
+            try
+            {
+                if (m.command == KeyCommand)
+                {
+                    if (!installKey(gen, m)) return;
+                }
+                else
+                {
+                    lock (recieveMsg)
+                        if (isCurrent(gen)) recieveMsg.Add(m);
+                }
+            }
+            catch (Exception e)
+            {
+                Cout.LogWarning("received command " + m.command + " failed: " + e.GetType().Name);
+            }
+            Thread.Sleep(5);
+        }
+        if (!connected || !isCurrent(gen)) return;
+        var elapsed = unchecked(tickCount() - timeConnected);
+        if (elapsed > 500) closeAndReport(gen, (h, main) => h.onDisconnected(main));
+        else closeAndReport(gen, (h, main) => h.onConnectionFail(main));
+    }
+
+    /// <summary>Reads one frame, or null when the stream ended or broke.</summary>
+    private Message readFrame(int gen, Stream stream)
+    {
+        var k = getKeyComplete ? key : null;
+        var cur = curR;
+        var m = decodeFrame(stream, k, ref cur, longLengthCommands);
+        if (m == null) return null;
+        lock (stateLock)
+        {
+            if (gen != generation) return null;
+            curR = cur;
+        }
+        return m;
+    }
+
+    /// <summary>Reads and unscrambles one frame (no key: plain, and no three-byte lengths allowed).
+    /// Null for a length over its maximum; a short read throws.</summary>
+    internal static Message decodeFrame(Stream stream, sbyte[] k, ref int cur, sbyte[] longLength)
+    {
+        Span<byte> head = stackalloc byte[3];
+        stream.ReadExactly(head[..1]);
+        if (k != null) cur = scramble(head[..1], k, cur);
+        var command = unchecked((sbyte)head[0]);
+        int len;
+        if (Array.IndexOf(longLength, command) >= 0)
+        {
+            if (k == null) return null;
+            stream.ReadExactly(head);
+            cur = scramble(head, k, cur);
+            len = decodeLongLength(head);
+            if (len > MaxLongPayload) return null;
+        }
+        else
+        {
+            stream.ReadExactly(head[..2]);
+            if (k != null) cur = scramble(head[..2], k, cur);
+            len = head[0] << 8 | head[1];
+            if (len > MaxShortPayload) return null;
+        }
+        var payload = new sbyte[len];
+        var bytes = MemoryMarshal.AsBytes(payload.AsSpan());
+        stream.ReadExactly(bytes);
+        if (k != null) cur = scramble(bytes, k, cur);
+        return new Message(command, payload);
+    }
+
+    internal static sbyte[] longLengthOf(bool gameSession) => gameSession ? mainLongLength : dataLongLength;
+
+    /// <summary>The three-byte length: little-endian, every byte offset by 128.</summary>
+    internal static int decodeLongLength(ReadOnlySpan<byte> b) =>
+        (b[0] ^ 0x80) + 256 * (b[1] ^ 0x80) + 65536 * (b[2] ^ 0x80);
+
+    internal static void encodeLongLength(int len, Span<byte> b)
+    {
+        b[0] = (byte)((len & 0xFF) ^ 0x80);
+        b[1] = (byte)(((len >> 8) & 0xFF) ^ 0x80);
+        b[2] = (byte)(((len >> 16) & 0xFF) ^ 0x80);
+    }
+
+    /// <summary>Installs the key of a key reply and takes the second server's endpoint from it.
+    /// False when the reply is unusable and the connection was closed.</summary>
+    private bool installKey(int gen, Message m)
+    {
+        if (getKeyComplete) return true;
+        var r = m.reader();
+        sbyte[] k = null;
+        try
+        {
+            int n = r.readSByte();
+            if (n >= 1)
+            {
+                k = new sbyte[n];
+                r.readFully(k);
+            }
+        }
+        catch (Exception)
+        {
+            k = null;
+        }
+        if (k == null)
+        {
+            Cout.LogError("key reply without a usable key");
+            closeAndReport(gen, (h, main) => h.onConnectionFail(main));
+            return false;
+        }
+        for (var i = 1; i < k.Length; i++) k[i] = (sbyte)(k[i] ^ k[i - 1]);
+        lock (stateLock)
+        {
+            if (gen != generation) return false;
+            key = k;
+            curR = curW = 0;
+            getKeyComplete = true;
+        }
+
+        // The endpoint fields may be missing; whatever was read stays.
+        string ip2 = null;
+        var port2 = 0;
+        var open2 = false;
+        var complete = false;
+        try
+        {
+            ip2 = r.readString();
+            GameMidlet.IP2 = ip2;
+            port2 = r.readInt();
+            GameMidlet.PORT2 = port2;
+            open2 = r.readSByte() != 0;
+            GameMidlet.isConnect2 = open2;
+            complete = true;
+        }
+        catch (Exception) { }
+        if (isGameSession && complete && open2 && isCurrent(gen))
+        {
+            if (isValidEndpoint(ip2, port2)) GameCanvas.connect2();
+            else Cout.LogWarning("second server endpoint refused");
+        }
+        return true;
+    }
+
+    /// <summary>A syntactically valid host name or address and a port 1..65535.</summary>
+    internal static bool isValidEndpoint(string host, int port) =>
+        port is >= 1 and <= 65535 && !string.IsNullOrWhiteSpace(host) && host.Length <= 253
+        && (IPAddress.TryParse(host, out _) || Uri.CheckHostName(host) == UriHostNameType.Dns);
+
+    /// <summary>Hands received messages to the handler on the main thread, oldest first.</summary>
+    public void update()
+    {
+        while (true)
+        {
+            Message m;
+            lock (recieveMsg)
+            {
+                if (recieveMsg.Count == 0) return;
+                m = recieveMsg[0];
+            }
+            if (Controller.isStopReadMessage) return;
+            if (m == null)
+            {
+                lock (recieveMsg)
+                    if (recieveMsg.Count > 0 && recieveMsg[0] == null) recieveMsg.RemoveAt(0);
+                return;
+            }
+            try
+            {
+                lock (ModFunc.toolkitStateLock) messageHandler?.onMessage(m);
+            }
+            catch (Exception e)
+            {
+                Cout.LogError("handling of command " + m.command + " failed: " + e.GetType().Name);
+            }
+            lock (recieveMsg)
+                if (recieveMsg.Count > 0 && ReferenceEquals(recieveMsg[0], m)) recieveMsg.RemoveAt(0);
+        }
+    }
+}
