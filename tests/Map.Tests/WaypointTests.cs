@@ -50,14 +50,17 @@ public sealed class WaypointTests : MapFixture
     }
 
     [Theory]
-    [InlineData(45, 40, 76)]   // above the centre: 48 up when minX is below 101
-    [InlineData(47, 101, 100)] // 24 up otherwise
-    public void Sky_map_label_above_the_centre(int map, int minX, int y)
+    [InlineData(45, 40, 100, 76)]    // sky maps: above the centre, 48 up when minX is below 101
+    [InlineData(47, 101, 100, 100)]  // 24 up otherwise
+    [InlineData(1, 300, 100, 100)]   // ordinary maps: above a character standing at the exit's foot
+    [InlineData(1, 300, 0, 0)]       // never above the exit's top
+    public void Label_stands_above_the_exit(int map, int minX, int minY, int y)
     {
         TileMap.mapID = map;
-        var w = Make(minX, 100);
-        var atAnchor = new PopUp("Exit", minX + 12, y);
-        Assert.Equal((atAnchor.cx, atAnchor.cy), (w.popup.cx, w.popup.cy));
+        TileMap.tmw = 40;
+        var w = new Waypoint((short)minX, (short)minY, (short)(minX + 24), (short)(minY + 48), false, false, "Exit");
+        var expected = new PopUp("Exit", minX + 12, y);
+        Assert.Equal((expected.cx, expected.cy), (w.popup.cx, w.popup.cy));
     }
 
     [Theory]
@@ -78,17 +81,28 @@ public sealed class WaypointTests : MapFixture
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void Inside_the_exit_asks_for_the_change(bool offline, bool locksKeys)
+    [InlineData(false, true, -23)]
+    [InlineData(true, false, -33)]
+    public void Inside_the_exit_asks_for_the_change(bool offline, bool locksKeys, int request)
     {
         TileMap.mapID = 1;
         var me = Client.Char.myCharz();
-        (me.cx, me.cy) = (310, 120);
+        (me.cx, me.cy, me.cxSend, me.cySend) = (310, 120, 0, 0);
         var w = Make(300, 100, offline);
-        w.perform(1, null!);
+        var sent = new Sent();
+        var old = Service.gI().session;
+        Service.gI().session = sent;
+        try { w.perform(1, null!); }
+        finally { Service.gI().session = old; }
+        Assert.Equal(new sbyte[] { -7, (sbyte)request }, sent.Commands);
         Assert.Null(me.currentMovePoint);
         Assert.True(Client.Char.ischangingMap);
         Assert.Equal(locksKeys, Client.Char.isLockKey);
+    }
+
+    private sealed class Sent : ISession
+    {
+        public readonly List<sbyte> Commands = new();
+        public void sendMessage(Message m) => Commands.Add(m.command);
     }
 }

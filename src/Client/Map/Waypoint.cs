@@ -38,16 +38,12 @@ public partial class Waypoint : IActionListener
 
     private int centerX => (minX + maxX) / 2;
 
+    /// <summary>The point the label stands above; the label keeps itself inside the map's edges.</summary>
     private (int x, int y) labelPosition()
     {
         if (TileMap.isInAirMap() || TileMap.mapID == 47)
             return (centerX, (minY + maxY) / 2 - (minX < 101 ? 48 : 24));
-        // Ordinary maps: above the exit, pulled in from the map's edges so the label stays on screen.
-        var width = TileMap.tmw * TileMap.size;
-        var x = centerX;
-        if (x < 40) x = 40;
-        if (width > 80 && x > width - 40) x = width - 40;
-        return (x, minY - 24);
+        return (centerX, System.Math.Max((int)minY, maxY - 48));
     }
 
     private bool contains(int x, int y) => x >= minX && x <= maxX && y >= minY && y <= maxY;
