@@ -205,7 +205,12 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
 
     public void Release(Texture2D texture)
     {
-        if (texture.Native is Texture2DHandle h) Raylib.UnloadTexture(h.Texture);
+        if (texture.Native is Texture2DHandle h)
+        {
+            // Draws are batched: send what may still use the texture before freeing it.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(h.Texture);
+        }
         texture.Native = null;
     }
 

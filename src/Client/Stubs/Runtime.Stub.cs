@@ -15,19 +15,6 @@ public partial class Cout
     public static void LogError(string s) { }
 }
 
-public partial class mGraphics
-{
-    public static int zoomLevel = 1;
-    public static int addYWhenOpenKeyBoard;
-    public void reset() { }
-    public static void CreateLineMaterial() { }
-}
-
-public partial class Image
-{
-    public static void update() { }
-}
-
 public partial class SoundMn
 {
     private static SoundMn _me;
