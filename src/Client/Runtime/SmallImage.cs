@@ -126,7 +126,7 @@ public partial class SmallImage
         var img = GameCanvas.loadImage("/SmallImage/Small" + id + ".png");
         if (img == null)
         {
-            var stored = Rms.loadRMS(mGraphics.zoomLevel + "Small" + id);
+            var stored = Rms.loadRMS(Rms.keySmall(id));
             if (stored != null) img = Image.createImage(stored);
         }
         if (img != null)

@@ -132,6 +132,13 @@ public partial class mFont
         return f;
     }
 
+    /// <summary>The fonts exist from first use (for the zoom in force then); the canvas rebuilds them once the
+    /// zoom level is known.</summary>
+    static mFont()
+    {
+        init();
+    }
+
     /// <summary>Builds every named font for the current zoom level (once per level).</summary>
     public static void init()
     {

@@ -411,10 +411,10 @@ public partial class mGraphics
         if (isClip) Engine.Graphics.PopClip();
     }
 
-    public int getImageWidth(Image img) => img?.getWidth() ?? 0;
-    public int getImageHeight(Image img) => img?.getHeight() ?? 0;
-    public int getRealImageWidth(Image img) => img?.w ?? 0;
-    public int getRealImageHeight(Image img) => img?.h ?? 0;
+    public static int getImageWidth(Image img) => img?.getWidth() ?? 0;
+    public static int getImageHeight(Image img) => img?.getHeight() ?? 0;
+    public static int getRealImageWidth(Image img) => img?.w ?? 0;
+    public static int getRealImageHeight(Image img) => img?.h ?? 0;
 
     // ---- tinting ----
 

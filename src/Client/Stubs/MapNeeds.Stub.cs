@@ -10,12 +10,6 @@ public partial class MyStream
     public static DataInputStream readFile(string path) => DataInputStream.getResourceAsStream(Main.res + path);
 }
 
-public partial class mGraphics
-{
-    public const int TRANS_NONE = 0, TRANS_MIRROR_ROT180 = 1, TRANS_MIRROR = 2, TRANS_ROT180 = 3,
-        TRANS_MIRROR_ROT270 = 4, TRANS_ROT90 = 5, TRANS_ROT270 = 6, TRANS_MIRROR_ROT90 = 7;
-}
-
 public partial class StaticObj
 {
     public const int TOP_RIGHT = mGraphics.RIGHT | mGraphics.TOP;

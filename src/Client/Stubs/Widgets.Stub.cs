@@ -2,19 +2,6 @@ namespace Client;
 
 // Stand-ins used by the widgets until their owners land the real members.
 
-public partial class mGraphics
-{
-    public void setColor(int rgb, float alpha) { }
-    public void fillRect(int x, int y, int w, int h, int radius) { }
-    public void drawLine(int x1, int y1, int x2, int y2) { }
-}
-
-public partial class mFont
-{
-    public static mFont tahoma_7b_green = new(), tahoma_7_red = new(), tahoma_7_green = new(), tahoma_7_blue = new(),
-        tahoma_7b_red = new(), tahoma_7_white = new(), tahoma_7b_focus = new(), tahoma_7b_unfocus = new();
-}
-
 public partial class SoundMn
 {
     public void openMenu() { }
@@ -90,11 +77,6 @@ public partial class ModFunc
 public partial class Hint
 {
     public static bool isPaintArrow;
-}
-
-public partial class SmallImage
-{
-    public static void drawSmallImage(mGraphics g, int id, int x, int y, int transform, int anchor) { }
 }
 
 public partial class mSystem

@@ -1,0 +1,82 @@
+namespace Client;
+
+/// <summary>
+/// Server pictures by name: kept in memory, copied to the record store, and asked for while missing (at once,
+/// then once per 200 lookups).
+/// </summary>
+public partial class ImgByName
+{
+    public const int REQUEST_EVERY = 200;
+
+    public static Dictionary<string, MainImage> hashImagePath = new();
+
+    public static MainImage getImagePath(string name, Dictionary<string, MainImage> hash)
+    {
+        if (name == null || hash == null) return null;
+        if (!hash.TryGetValue(name, out var entry))
+        {
+            entry = getFromRms(name) ?? new MainImage();
+            hash[name] = entry;
+        }
+        entry.count = GameCanvas.timeNow / 1000;
+        if (entry.img == null)
+        {
+            entry.timeImageNull--;
+            if (entry.timeImageNull <= 0)
+            {
+                Service.gI().getImgByName(name);
+                entry.timeImageNull = REQUEST_EVERY;
+            }
+        }
+        return entry;
+    }
+
+    /// <summary>Stores a picture that arrived from the server.</summary>
+    public static void SetImage(string name, Image img, sbyte nFrame)
+    {
+        if (name == null) return;
+        hashImagePath[name] = new MainImage { img = img, nFrame = clampFrames(nFrame), count = GameCanvas.timeNow / 1000 };
+    }
+
+    /// <summary>The entry kept in the record store, or null when there is none (or it is too short to hold one).</summary>
+    public static MainImage getFromRms(string name)
+    {
+        var data = Rms.loadRMS(Rms.keyImgByName(name));
+        if (data == null || data.Length < 2) return null;
+        var img = Image.createImage(data[1..]);
+        if (img == null) return null;
+        return new MainImage { img = img, nFrame = clampFrames((sbyte)data[0]) };
+    }
+
+    public static void saveRMS(string name, sbyte nFrame, sbyte[] data)
+    {
+        try
+        {
+            var bytes = new byte[(data?.Length ?? 0) + 1];
+            bytes[0] = (byte)nFrame;
+            if (data != null) Buffer.BlockCopy(data, 0, bytes, 1, data.Length);
+            Rms.saveRMS(Rms.keyImgByName(name), bytes);
+        }
+        catch (Exception)
+        {
+            Cout.LogError(">>Errr save rms: " + mGraphics.zoomLevel + " " + name);
+        }
+    }
+
+    /// <summary>Empties the map, or drops entries not looked up for more than minute minutes.</summary>
+    public static void checkDelHash(Dictionary<string, MainImage> hash, int minute, bool clearAll)
+    {
+        if (hash == null) return;
+        if (clearAll)
+        {
+            hash.Clear();
+            return;
+        }
+        var now = GameCanvas.timeNow / 1000;
+        foreach (var key in hash.Keys.ToList())
+            if (now - hash[key].count > minute * 60L) hash.Remove(key);
+    }
+
+    /// <summary>Frame counts from records or the wire are at least 1.</summary>
+    public static sbyte clampFrames(sbyte nFrame) => nFrame < 1 ? (sbyte)1 : nFrame;
+}
