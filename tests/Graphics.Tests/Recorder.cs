@@ -19,7 +19,6 @@ public sealed class Recorder : IDisposable
         GameCanvas.lowGraphic = false;
         GameCanvas.gameTick = 0;
         GameCanvas.currentScreen = null;
-        Service.sentForTest.Clear();
     }
 
     public IReadOnlyList<DrawCall> Calls => Backend.Calls;

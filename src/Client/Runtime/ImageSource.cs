@@ -9,6 +9,8 @@ public partial class ImageSource
     public static MyVector vSource = new();
     public static MyVector vRms = new();
 
+    public ImageSource() { }
+
     public ImageSource(string id, sbyte version)
     {
         this.id = id;

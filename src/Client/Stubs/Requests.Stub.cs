@@ -28,11 +28,6 @@ public partial class Item
     public int indexUI;
 }
 
-public partial class ImageSource
-{
-    public string id;
-}
-
 public partial class mSystem
 {
     public static string android_pack;
