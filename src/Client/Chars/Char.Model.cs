@@ -422,7 +422,7 @@ public partial class Char
 
     public void ClearFocus(int index)
     {
-        ModFunc.GI().clearFocusLock();
+        ModFunc.isLockFocus = false;
         if (index is < 0 or > 3) return;
         if (index != 0) mobFocus = null;
         if (index != 1) npcFocus = null;

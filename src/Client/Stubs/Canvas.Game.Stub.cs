@@ -31,13 +31,7 @@ public partial class InfoMe
 
 public partial class Char
 {
-    public static Char myChar;
-    public static Char myCharz() => myChar ??= new Char();
-    public static bool isLoadingMap;
-    public static bool isPaintAura, isPaintAura2;
     public bool isAttack;
-    public Npc npcFocus;
-    public static void clearMyChar() { }
 }
 
 public partial class Npc

@@ -27,12 +27,6 @@ public partial class MovePoint
     public MovePoint(int x, int y) { xEnd = x; yEnd = y; }
 }
 
-public partial class Char
-{
-    public static bool ischangingMap, isLockKey;
-    public int cx, cy, cgender;
-    public MovePoint currentMovePoint;
-}
 
 public partial class BgItem
 {

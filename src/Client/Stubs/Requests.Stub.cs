@@ -2,10 +2,7 @@ namespace Client;
 
 public partial class Char
 {
-    public int charID, cxSend, cySend, cdir = 1, cdirSend = 1, cactFirst = 5, statusMe = 6;
-    public bool isTeleport, telePortSkill, canFly = true, isHaveMount;
-    public double cMP, cMPGoc;
-    public sbyte isMonkey;
+    public bool isHaveMount;
 }
 
 public partial class GameScr
@@ -23,10 +20,6 @@ public partial class Mob
     public bool isMobMe;
 }
 
-public partial class Item
-{
-    public int indexUI;
-}
 
 public partial class mSystem
 {

@@ -22,21 +22,6 @@ public partial class MyVector
     public bool contains(object o) => _items.Contains(o);
 }
 
-public partial class Char
-{
-    public static ChatPopup chatPopup;
-    public Task taskMaint;
-}
-
-public partial class Task
-{
-    public int taskId, index;
-}
-
-public partial class Npc : Char
-{
-    public int avatar;
-}
 
 public partial class GameScr
 {
@@ -58,10 +43,6 @@ public partial class Info
     public MyVector infoWaitToShow = new();
 }
 
-public partial class InfoItem
-{
-    public int speed;
-}
 
 public partial class Panel
 {
