@@ -18,6 +18,7 @@ public class PainterTests : WidgetTest
         GameLoop.ResetEngineState();
         TField.imgTf = null;
         PopUp.imgPopUp = null;
+        GameScr.imgLbtn = GameScr.imgLbtnFocus = null;
         base.Dispose();
     }
 
@@ -58,5 +59,24 @@ public class PainterTests : WidgetTest
         Assert.Equal(30, At(0, 10).Item3);
         Assert.Equal(40, At(30, 10).Item3);
         Assert.Equal(10, tiles.Count);
+    }
+
+    [Fact]
+    public void Soft_key_bar_skips_empty_captions_and_highlights_the_touched_key()
+    {
+        GameScr.imgLbtn = Pic(70, 20);
+        GameScr.imgLbtnFocus = Pic(70, 20);
+        mScreen.keyTouch = 2;
+        try
+        {
+            new Paint().paintCmdBar(new mGraphics(), new Command("L", 1), new Command("", 2), new Command("R", 3));
+            var y = GameCanvas.h - mScreen.cmdH - 1;
+            Assert.Equal([(1f, (float)y, 0f)], Tiles(GameScr.imgLbtn));
+            Assert.Equal([((float)GameCanvas.w - 71, (float)y, 0f)], Tiles(GameScr.imgLbtnFocus));
+        }
+        finally
+        {
+            mScreen.keyTouch = -1;
+        }
     }
 }
