@@ -52,9 +52,24 @@ public class CanvasLoopTests : CanvasState
     {
         GameCanvas.currentScreen = new ProbeScreen();
         SelectServer(1);
-        Controller.gI().onConnectOK(true);
-        Controller.gI().onConnectOK(false);
-        Canvas.update();
+        var main = new SentMessages();
+        Service.gI().session = main;
+        mSystem.android_pack = "pack";
+        try
+        {
+            Controller.gI().onConnectOK(true);
+            Controller.gI().onConnectOK(false);
+            Canvas.update();
+        }
+        finally
+        {
+            mSystem.android_pack = null;
+        }
+        // The main session gets its client description first and once (the second's goes to the second session),
+        // then the package request.
+        var heads = main.Heads();
+        Assert.Equal([(-29, 2), (126, 0)], heads.Take(2));
+        Assert.Single(heads, h => h == (-29, 2));
         Assert.Equal(("127.0.0.2", 14446), (GameMidlet.IP, GameMidlet.PORT));
         Assert.Equal(2, ServerListScreen.testConnect);
         Assert.Equal(1, Rms.loadRMSInt("svselect"));

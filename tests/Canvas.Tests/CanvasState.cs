@@ -64,7 +64,11 @@ public class CanvasState : IDisposable
     public virtual void Dispose()
     {
         mSystem.clockOverride = null;
+        // A connect attempt of a test must not report into the next one.
+        Session_ME.gI().close();
+        Session_ME2.gI().close();
         Controller.clearConnectionEvents();
+        Service.gI().session = Session_ME.gI();
         GameCanvas.currentScreen = null;
         GameCanvas.currentDialog = null;
         try { Directory.Delete(_root, true); } catch (IOException) { }
@@ -86,6 +90,15 @@ public class CanvasState : IDisposable
         Canvas.pointerPressed(x, y);
         Canvas.pointerReleased(x, y);
     }
+}
+
+/// <summary>Keeps the messages queued on it.</summary>
+public sealed class SentMessages : ISession
+{
+    public readonly List<Message> Sent = new();
+    public void sendMessage(Message m) => Sent.Add(m);
+    public (int command, int sub)[] Heads() =>
+        Sent.Select(m => ((int)m.command, m.getData() is { Length: > 0 } d ? (int)d[0] : -1000)).ToArray();
 }
 
 /// <summary>Records the actions it is asked to perform.</summary>
