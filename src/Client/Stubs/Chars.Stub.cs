@@ -72,13 +72,6 @@ public partial class Info
 
 public partial class FrameImage { }
 
-public partial class MyHashTable
-{
-    private readonly Dictionary<object, object> _map = new();
-    public object get(object k) => k != null && _map.TryGetValue(k, out var v) ? v : null;
-    public void put(object k, object v) => _map[k] = v;
-}
-
 public partial class Panel
 {
     public void hideNow() { }
@@ -95,14 +88,4 @@ public partial class GameScr
 public partial class ModFunc
 {
     public static bool isLockFocus;
-}
-
-public partial class TarselUtil
-{
-    public static string Replace(string text, string a, string b) => text.Replace(a, b);
-}
-
-public partial class Res
-{
-    public static int random(int a, int b) => a + System.Random.Shared.Next(b - a);
 }

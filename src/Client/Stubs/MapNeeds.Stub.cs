@@ -5,11 +5,6 @@ namespace Client;
 // Stand-ins used by the tile map and sprite data until their owners land. Each keeps the owner's
 // behaviour where the map code or its tests depend on it.
 
-public partial class MyStream
-{
-    public static DataInputStream readFile(string path) => DataInputStream.getResourceAsStream(Main.res + path);
-}
-
 public partial class StaticObj
 {
     public const int TOP_RIGHT = mGraphics.RIGHT | mGraphics.TOP;

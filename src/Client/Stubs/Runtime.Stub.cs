@@ -1,20 +1,5 @@
 namespace Client;
 
-public partial class mSystem
-{
-    /// <summary>Replaces the system clock (tests).</summary>
-    public static Func<long> clockOverride;
-    public static long currentTimeMillis() => clockOverride?.Invoke() ?? DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-    public static void gcc() => Engine.EngineServices.UnloadUnusedAndCollect();
-}
-
-public partial class Cout
-{
-    public static void println(string s) { }
-    public static void LogWarning(string s) { }
-    public static void LogError(string s) { }
-}
-
 public partial class SoundMn
 {
     private static SoundMn _me;

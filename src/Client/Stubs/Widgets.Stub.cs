@@ -16,12 +16,6 @@ public partial class Effect2
     public virtual void paint(mGraphics g) { }
 }
 
-public partial class MyVector
-{
-    public void removeElement(object o) => _items.Remove(o);
-    public bool contains(object o) => _items.Contains(o);
-}
-
 
 public partial class GameScr
 {
@@ -60,7 +54,3 @@ public partial class Hint
     public static bool isPaintArrow;
 }
 
-public partial class mSystem
-{
-    public static bool isTest;
-}
