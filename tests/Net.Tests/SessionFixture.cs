@@ -44,9 +44,12 @@ public abstract class SessionTest : IDisposable
         GameMidlet.isConnect2 = false;
     }
 
+    protected virtual void Cleanup() { }
+
     public void Dispose()
     {
         Reset();
+        Cleanup();
         GC.SuppressFinalize(this);
     }
 

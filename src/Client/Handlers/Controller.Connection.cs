@@ -48,6 +48,12 @@ public partial class Controller : IMessageHandler
         while (tryTakeConnectionEvent(out var ev, out var main)) handle(ev, main);
     }
 
+    /// <summary>How many connection events wait to be taken.</summary>
+    public static int pendingConnectionEvents()
+    {
+        lock (connectionEventsLock) return connectionEvents.Count;
+    }
+
     public static void clearConnectionEvents()
     {
         lock (connectionEventsLock) connectionEvents.Clear();
