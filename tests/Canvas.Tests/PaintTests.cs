@@ -1,0 +1,34 @@
+using Client;
+using Engine;
+
+namespace Canvas.Tests;
+
+public class PaintTests : CanvasState
+{
+    private readonly HeadlessBackend _backend = new(1024, 600);
+
+    public PaintTests()
+    {
+        GameLoop.ResetEngineState();
+        _ = new GameLoop(_backend);
+        mGraphics.zoomLevel = 1;
+    }
+
+    private static Client.Image Tile(int w) => new(new Texture2D(w, 24));
+
+    [Fact]
+    public void A_stretched_button_tiles_its_middle_and_covers_the_remainder_before_the_right_cap()
+    {
+        var left = Tile(10);
+        var mid = Tile(10);
+        var right = Tile(10);
+        Command.paintOngMau(left, mid, right, 100, 50, 76, new mGraphics());
+        var spans = _backend.Calls
+            .Where(c => c.Kind == DrawKind.Texture)
+            .Select(c => (tex: c.Texture == left.texture ? "L" : c.Texture == right.texture ? "R" : "M", x: (int)c.Rect.X, w: (int)c.Rect.W))
+            .ToList();
+        Assert.Equal(
+            [("M", 110, 10), ("M", 120, 10), ("M", 130, 10), ("M", 140, 10), ("M", 150, 10), ("M", 160, 6), ("L", 100, 10), ("R", 166, 10)],
+            spans);
+    }
+}
