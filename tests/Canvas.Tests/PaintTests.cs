@@ -32,3 +32,28 @@ public class PaintTests : CanvasState
             spans);
     }
 }
+
+public class ImageLoadTests : CanvasState
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Packaged_images_are_resampled_from_zoom_4_to_the_current_zoom(int zoom)
+    {
+        var raw = Client.Image.createImage(Main.res + "/x4/mainImage/btn0left");
+        mGraphics.zoomLevel = zoom;
+        try
+        {
+            var img = GameCanvas.loadImage("/mainImage/btn0left.png");
+            Assert.NotNull(img);
+            Assert.Equal((zoom * (raw.w / 4), zoom * (raw.h / 4)), (img.w, img.h));
+            Assert.Equal((img.w, img.h), (img.texture.width, img.texture.height));
+            Assert.Null(GameCanvas.loadImage("/mainImage/none.png"));
+        }
+        finally
+        {
+            mGraphics.zoomLevel = 1;
+        }
+    }
+}
