@@ -194,7 +194,9 @@ public class SessionTests : SessionTest
         var end = DateTime.UtcNow.AddSeconds(5);
         while (true) { lock (sc.recieveMsg) if (sc.recieveMsg.Count == 2) break; Assert.True(DateTime.UtcNow < end); Thread.Sleep(1); }
 
+        Assert.Equal(-1, ServerListScreen.testConnect);
         Session_ME.gI().close();
+        Assert.Equal(0, ServerListScreen.testConnect);
         Session_ME.gI().sendMessage(Msg(77)); // queued while closed
         Session_ME.update();
         Assert.Empty(Handler.Messages);

@@ -8,6 +8,16 @@ public partial class Controller : IMessageHandler
     /// <summary>A map-information message parked while the map grid is fetched.</summary>
     public Message messWait;
 
+    /// <summary>Frame tables of the generic bosses, by monster template.</summary>
+    public static MyHashTable frameHT_NEWBOSS = new();
+
+    public const sbyte PHUBAN_TYPE_CHIENTRUONGPELOR = 0;
+    public const sbyte PHUBAN_START = 0;
+    public const sbyte PHUBAN_UPDATE_POINT = 1;
+    public const sbyte PHUBAN_END = 2;
+    public const sbyte PHUBAN_LIFE = 4;
+    public const sbyte PHUBAN_INFO = 5;
+
     /// <summary>Called with the slot name whenever a handler slot is reached; tests listen here.</summary>
     internal static Action<string> slotTrace;
 

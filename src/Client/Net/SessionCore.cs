@@ -86,11 +86,12 @@ internal sealed partial class SessionCore
         var now = clock();
         if (now < timeWaitConnect) return;
         timeWaitConnect = now + 50;
-        if (isGameSession) ServerListScreen.testConnect = -1;
         this.host = host;
         this.port = port;
         getKeyComplete = false;
         close();
+        // after the clean-up, which marks the session closed: the attempt shows as connecting
+        if (isGameSession) ServerListScreen.testConnect = -1;
         int gen;
         lock (stateLock)
         {
