@@ -125,7 +125,7 @@ public partial class mFont
     {
         var key = path + "@" + size;
         if (trueTypeCache.TryGetValue(key, out var f)) return f;
-        var bytes = Resources.LoadBytes(Main.res + "/" + path) ?? Resources.LoadBytes(Main.res + "/" + path + ".ttf");
+        var bytes = Resources.LoadBytes(path) ?? Resources.LoadBytes(path + ".ttf");
         if (bytes == null) throw new FileNotFoundException("missing TrueType resource", path);
         f = Font.Load(path, bytes, size);
         trueTypeCache[key] = f;
