@@ -163,3 +163,35 @@ public class InputTests : CanvasState
         }
     }
 }
+
+public class HostKeyTests : CanvasState
+{
+    [Fact]
+    public void Text_comes_from_typed_characters_and_control_keys_from_key_codes()
+    {
+        var screen = new ProbeScreen();
+        GameCanvas.currentScreen = screen;
+        GameMidlet.gameCanvas = Canvas;
+        Engine.TabMn.tab = Engine.TabE.Tab1;
+        var host = new Main(0);
+        try
+        {
+            foreach (var e in new[]
+            {
+                new Engine.GuiEvent(Engine.GuiEventType.KeyDown, Engine.KeyCode.A),
+                new Engine.GuiEvent(Engine.GuiEventType.KeyDown, Engine.KeyCode.None, 'A'),
+                new Engine.GuiEvent(Engine.GuiEventType.KeyDown, Engine.KeyCode.None, '@'),
+                new Engine.GuiEvent(Engine.GuiEventType.KeyDown, Engine.KeyCode.UpArrow),
+                new Engine.GuiEvent(Engine.GuiEventType.KeyDown, Engine.KeyCode.Return),
+                new Engine.GuiEvent(Engine.GuiEventType.KeyUp, Engine.KeyCode.UpArrow),
+            })
+                host.checkInput(e);
+            Assert.Equal(["key 65", "key 64", "key -1", "key -5"], screen.Log);
+            Assert.False(GameCanvas.keyHold[21]);
+        }
+        finally
+        {
+            GameMidlet.gameCanvas = null;
+        }
+    }
+}

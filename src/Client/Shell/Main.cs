@@ -172,10 +172,18 @@ public partial class Main : Behaviour
                 GameMidlet.gameCanvas?.pointerMouse((int)Input.mouseX / zoom, (int)Input.mouseY / zoom);
             }
         }
-        else if (e.Type == GuiEventType.KeyDown && e.KeyCode != KeyCode.None)
+        else if (e.Type == GuiEventType.KeyDown)
         {
+            // Printable text comes from the typed characters (upper case and symbols included, and never
+            // lost when a key goes down and up within one frame); keys give only the control codes.
+            if (e.Character != '\0')
+            {
+                GameMidlet.gameCanvas?.keyPressedz(e.Character);
+                return;
+            }
+            if (e.KeyCode == KeyCode.None) return;
             var code = mapKey(e.KeyCode);
-            if (code != 0) GameMidlet.gameCanvas?.keyPressedz(code);
+            if (code != 0 && !isTextCode(code)) GameMidlet.gameCanvas?.keyPressedz(code);
         }
         else if (e.Type == GuiEventType.KeyUp && e.KeyCode != KeyCode.None)
         {
@@ -183,6 +191,9 @@ public partial class Main : Behaviour
             if (code != 0) GameMidlet.gameCanvas?.keyReleasedz(code);
         }
     }
+
+    /// <summary>Codes that also arrive as a typed character.</summary>
+    public static bool isTextCode(int code) => code >= 32;
 
     /// <summary>The canvas key code of an engine key, with the shifted minus and 2 keys.</summary>
     public static int mapKey(KeyCode k)
