@@ -167,7 +167,8 @@ public partial class Main : Behaviour
             lastMousePos = (x / zoom, (int)(Input.mouseY / zoom) + shift);
             if (isPC)
             {
-                var wheel = (int)(Input.mouseScrollDelta * 10);
+                // One notch of our engine's wheel is 1 (the original axis gave a tenth per notch, hence its x10).
+                var wheel = (int)Input.mouseScrollDelta;
                 if (wheel != 0) GameMidlet.gameCanvas?.scrollMouse(wheel);
                 GameMidlet.gameCanvas?.pointerMouse((int)Input.mouseX / zoom, (int)Input.mouseY / zoom);
             }
