@@ -169,6 +169,38 @@ public class SessionTests : SessionTest
     }
 
     [Fact]
+    public void A_frame_cut_short_or_a_long_reply_before_the_key_breaks_the_connection()
+    {
+        using (var game = GameServer.Start())
+        {
+            Session_ME.gI().connect(game.Host, game.Port);
+            var c = game.Accept();
+            PumpUntil(() => Session_ME.getKeyComplete, "key");
+            Tick = 1000;
+            var frame = FrameCodec.Plain(40, new byte[1000], longLength: false);
+            var key = c.Key!;
+            var cur = 0;
+            FrameCodec.Scramble(frame, key, ref cur);
+            c.SendRaw(frame[..10]);
+            c.Close();
+            AwaitEvent("disconnected main");
+            Assert.Empty(Handler.Messages);
+        }
+        Session_ME.core.timeWaitConnect = 0;
+        Tick = 0;
+        using (var game = GameServer.Start())
+        {
+            game.Key = null;
+            Session_ME.gI().connect(game.Host, game.Port);
+            var c = game.Accept();
+            c.AwaitKeyRequest();
+            c.SendRaw(FrameCodec.Plain(66, new byte[] { 1 }, longLength: true));
+            AwaitEvent("fail main");
+            Assert.Empty(Handler.Messages);
+        }
+    }
+
+    [Fact]
     public void A_refused_connect_is_a_failure()
     {
         int port;
