@@ -57,7 +57,7 @@ public class ImageTests
     public void Missing_named_pictures_are_asked_for_at_once_and_then_once_per_200_lookups()
     {
         using var req = new Requests();
-        ImgByName.hashImagePath.Clear();
+        ImgByName.hashImagePath.clear();
         var sent = new List<int>();
         for (var i = 0; i < 402; i++)
         {
@@ -72,22 +72,21 @@ public class ImageTests
         ImgByName.SetImage("logo", new Client.Image(), 0);
         ImgByName.getImagePath("logo", ImgByName.hashImagePath);
         Assert.Equal(3, req.Main.Count(66));
-        Assert.Equal(1, ImgByName.hashImagePath["logo"].nFrame);
+        Assert.Equal(1, ((MainImage)ImgByName.hashImagePath.get("logo")).nFrame);
     }
 
     [Fact]
     public void Unused_named_pictures_are_dropped_after_the_given_minutes()
     {
-        var hash = new Dictionary<string, MainImage>
-        {
-            ["kept"] = new() { count = 1000 - 299 },
-            ["dropped"] = new() { count = 1000 - 301 },
-        };
+        var hash = new MyHashTable();
+        hash.put("kept", new MainImage { count = 1000 - 299 });
+        hash.put("dropped", new MainImage { count = 1000 - 301 });
         GameCanvas.timeNow = 1000 * 1000L;
         ImgByName.checkDelHash(hash, 5, false);
-        Assert.Equal(new[] { "kept" }, hash.Keys);
+        Assert.True(hash.containsKey("kept"));
+        Assert.Equal(1, hash.size());
         ImgByName.checkDelHash(hash, 5, true);
-        Assert.Empty(hash);
+        Assert.Equal(0, hash.size());
     }
 
     [Fact]

@@ -8,15 +8,15 @@ public partial class ImgByName
 {
     public const int REQUEST_EVERY = 200;
 
-    public static Dictionary<string, MainImage> hashImagePath = new();
+    public static MyHashTable hashImagePath = new();
 
-    public static MainImage getImagePath(string name, Dictionary<string, MainImage> hash)
+    public static MainImage getImagePath(string name, MyHashTable hash)
     {
         if (name == null || hash == null) return null;
-        if (!hash.TryGetValue(name, out var entry))
+        if (hash.get(name) is not MainImage entry)
         {
             entry = getFromRms(name) ?? new MainImage();
-            hash[name] = entry;
+            hash.put(name, entry);
         }
         entry.count = GameCanvas.timeNow / 1000;
         if (entry.img == null)
@@ -35,7 +35,7 @@ public partial class ImgByName
     public static void SetImage(string name, Image img, sbyte nFrame)
     {
         if (name == null) return;
-        hashImagePath[name] = new MainImage { img = img, nFrame = clampFrames(nFrame), count = GameCanvas.timeNow / 1000 };
+        hashImagePath.put(name, new MainImage { img = img, nFrame = clampFrames(nFrame), count = GameCanvas.timeNow / 1000 });
     }
 
     /// <summary>The entry kept in the record store, or null when there is none (or it is too short to hold one).</summary>
@@ -64,17 +64,17 @@ public partial class ImgByName
     }
 
     /// <summary>Empties the map, or drops entries not looked up for more than minute minutes.</summary>
-    public static void checkDelHash(Dictionary<string, MainImage> hash, int minute, bool clearAll)
+    public static void checkDelHash(MyHashTable hash, int minute, bool clearAll)
     {
         if (hash == null) return;
         if (clearAll)
         {
-            hash.Clear();
+            hash.clear();
             return;
         }
         var now = GameCanvas.timeNow / 1000;
-        foreach (var key in hash.Keys.ToList())
-            if (now - hash[key].count > minute * 60L) hash.Remove(key);
+        foreach (System.Collections.DictionaryEntry e in hash)
+            if (e.Value is MainImage m && now - m.count > minute * 60L) hash.remove(e.Key);
     }
 
     /// <summary>Frame counts from records or the wire are at least 1.</summary>
