@@ -70,8 +70,6 @@ public partial class Info
     public void addInfo(string s, int type, Char c) { }
 }
 
-public partial class FrameImage { }
-
 public partial class Panel
 {
     public void hideNow() { }
