@@ -20,6 +20,7 @@ public class CanvasState : IDisposable
         mSystem.clockOverride = () => Now;
         mResources.loadLanguague(0);
         Main.isPC = true;
+        Main.isIPhone = false;
         Main.isResume = false;
 
         Canvas = (GameCanvas)RuntimeHelpers.GetUninitializedObject(typeof(GameCanvas));

@@ -132,21 +132,16 @@ public class InputTests : CanvasState
         }
     }
 
-    private sealed class FakeKeyboard : ipKeyboard.IPlatformKeyboard
-    {
-        public string text { get; set; } = "";
-        public bool done { get; set; }
-    }
-
     [Fact]
     public void A_finished_keyboard_performs_its_command_once()
     {
         var got = new List<string>();
-        var kb = new FakeKeyboard();
-        ipKeyboard.opener = (_, _, _, _) => kb;
+        Main.isIPhone = true;
         try
         {
             ipKeyboard.openKeyBoard("Tên", ipKeyboard.TEXT, "", new Command { actionChat = got.Add });
+            var kb = ipKeyboard.tk;
+            Assert.True(ipKeyboard.isVisible());
             ipKeyboard.update();
             Assert.Empty(got);
             kb.text = "abc";
@@ -158,9 +153,16 @@ public class InputTests : CanvasState
         }
         finally
         {
-            ipKeyboard.opener = null;
+            Main.isIPhone = false;
             ipKeyboard.tk = null;
         }
+    }
+
+    [Fact]
+    public void The_desktop_opens_no_platform_keyboard()
+    {
+        ipKeyboard.openKeyBoard("Tên", ipKeyboard.PASS, "", new Command());
+        Assert.Null(ipKeyboard.tk);
     }
 }
 

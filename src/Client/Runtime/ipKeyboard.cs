@@ -1,34 +1,27 @@
 namespace Client;
 
-/// <summary>The platform's on-screen keyboard for a text field; the desktop has none, so <see cref="tk"/> stays null there.</summary>
+/// <summary>The platform's on-screen keyboard for a text field; only phones have one, so on the desktop <see cref="tk"/> stays null.</summary>
 public partial class ipKeyboard
 {
     public const int TEXT = 0;
     public const int NUMBERIC = 1;
     public const int PASS = 2;
 
-    /// <summary>An open platform keyboard.</summary>
-    public interface IPlatformKeyboard
-    {
-        string text { get; set; }
-        bool done { get; }
-    }
-
-    /// <summary>Opens a platform keyboard (text, layout kind, masked); null where the platform has none.</summary>
-    public static Func<string, string, int, bool, IPlatformKeyboard> opener;
-
-    public static IPlatformKeyboard tk;
+    public static ScreenKeyboard tk;
     public static Command act;
 
-    public static bool isVisible() => tk != null;
+    /// <summary>True while a platform keyboard covers the screen.</summary>
+    public static bool isVisible() => (tk != null && tk.active) || (TField.kb != null && TField.kb.active);
 
     public static void openKeyBoard(string caption, int type, string text, Command action)
     {
         act = action;
-        tk = opener?.Invoke(text, caption, type == NUMBERIC ? NUMBERIC : TEXT, type == PASS);
+        if (!Main.isIPhone) return;
+        var kind = type == NUMBERIC ? ScreenKeyboard.KIND_NUMBER_PAD : ScreenKeyboard.KIND_ASCII;
+        tk = ScreenKeyboard.Open(text, kind, type == PASS, caption, false);
     }
 
-    /// <summary>Hands the finished text to the stored command once and forgets the keyboard.</summary>
+    /// <summary>Hands the finished (or cancelled) text to the stored command once and forgets the keyboard.</summary>
     public static void update()
     {
         if (tk == null || !tk.done) return;
