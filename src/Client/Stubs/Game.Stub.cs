@@ -19,10 +19,5 @@ public partial class Panel
 
 public partial class ModFunc
 {
-    private static ModFunc _me;
-    public static readonly object toolkitStateLock = new();
-    public static string strModFunc = "";
-    public static bool isReadInt;
-    public static ModFunc GI() => _me ??= new ModFunc();
     public void LoadGame() { }
 }
