@@ -142,8 +142,8 @@ public partial class LoginScr
     private void focusField()
     {
         if (guestView) return;
-        tfUser.isFocus = focus == 0;
-        tfPass.isFocus = focus == 1;
+        tfUser.setFocus(focus == 0);
+        tfPass.setFocus(focus == 1);
     }
 
     public override void paint(mGraphics g)

@@ -69,8 +69,8 @@ public partial class LoginScr : mScreen, IActionListener
         isRegistering = false;
         SoundMn.gI().stopAll();
         focus = GameCanvas.isTouch ? -1 : 0;
-        tfUser.isFocus = !GameCanvas.isTouch;
-        tfPass.isFocus = false;
+        tfUser.setFocus(!GameCanvas.isTouch);
+        tfPass.setFocus(false);
         GameCanvas.loadBG(2);
         base.switchToMe();
     }
@@ -108,8 +108,8 @@ public partial class LoginScr : mScreen, IActionListener
         if (password.Length == 0 && !isLogin2)
         {
             focus = 1;
-            tfUser.isFocus = false;
-            tfPass.isFocus = true;
+            tfUser.setFocus(false);
+            tfPass.setFocus(true);
             right = tfPass.cmdClear;
             return;
         }
@@ -154,8 +154,8 @@ public partial class LoginScr : mScreen, IActionListener
         GameCanvas.endDlg();
         isRes = true;
         focus = 0;
-        tfUser.isFocus = true;
-        tfPass.isFocus = false;
+        tfUser.setFocus(true);
+        tfPass.setFocus(false);
     }
 
     public void actRegisterLeft()
@@ -167,8 +167,8 @@ public partial class LoginScr : mScreen, IActionListener
         }
         isRes = false;
         focus = 0;
-        tfUser.isFocus = true;
-        tfPass.isFocus = false;
+        tfUser.setFocus(true);
+        tfPass.setFocus(false);
         left = cmdMenu;
     }
 

@@ -38,7 +38,7 @@ public partial class RegisterScreen : mScreen, IActionListener
     private void focusField()
     {
         var f = fields;
-        for (var i = 0; i < f.Length; i++) f[i].isFocus = i == focus;
+        for (var i = 0; i < f.Length; i++) f[i].setFocus(i == focus);
         right = focus >= 0 && focus < f.Length ? f[focus].cmdClear : null;
     }
 

@@ -108,7 +108,7 @@ public partial class ServerListScreen
         var f = mFont.tahoma_7b_white;
         f.drawString(g, "v" + GameMidlet.VERSION + " (x" + mGraphics.zoomLevel + ")", 2, 2, mFont.LEFT);
         if (ipSelect >= 0 && ipSelect < serverCount)
-            f.drawString(g, nameServer[ipSelect] + (isTestMode ? Session_ME.gI().isConnected() ? " connected" : " disconnect" : ""),
+            f.drawString(g, nameServer[ipSelect] + (mSystem.isTest ? Session_ME.gI().isConnected() ? " connected" : " disconnect" : ""),
                 GameCanvas.w - 2, 2, mFont.RIGHT);
         if (!string.IsNullOrEmpty(linkweb)) mFont.tahoma_7_yellow.drawString(g, linkweb, GameCanvas.hw, GameCanvas.h - 14, mFont.CENTER);
         if (ModFunc.isLogo && ModFunc.imgLogoBig != null)

@@ -24,9 +24,6 @@ public partial class ServerListScreen : mScreen, IActionListener
     public static Command cmdDownload, cmdDeleteRMS, cmdUpdateServer;
     public static bool isMultiSever, isWait;
 
-    /// <summary>Shows the connection state beside the server name.</summary>
-    public static bool isTestMode;
-
     public Command[] cmd = [];
     public int nCmdPlay;
     public new int keyTouch = -1;

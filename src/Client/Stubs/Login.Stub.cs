@@ -4,7 +4,7 @@ namespace Client;
 
 public partial class ModFunc : IActionListener
 {
-    public static bool isAutoLogin, dangLogin, startAutoItem, isOpenAccMAnager;
+    public static bool isAutoLogin, dangLogin, startAutoItem;
     public static bool isLogo = true, isLogoGif = true;
     public static Image imgLogoBig;
     public static string strAccManager = "";
@@ -18,19 +18,6 @@ public partial class ModFunc : IActionListener
     public void LoadTickImages() { }
     public void LoadLogoGif() { }
     public void LoadImgMenuChat() { }
-}
-
-public partial class Service
-{
-    public static string quickPlayPassword() => Engine.Settings.Get("quickPlayPassword", "");
-    public void login(string username, string pass, string version, int type) { }
-    public void login2(string user) { }
-    public void requestRegister(string username, string pass, string usernameAo, string passAo, string version) { }
-    public void charInfo(string day, string month, string year, string address, string cmnd, string dayCmnd,
-        string noiCapCmnd, string sdt, string name) { }
-    public void finishUpdate() { }
-    public void updateData() { }
-    public void getResource(int action, MyVector vResourceIndex) { }
 }
 
 public partial class GameCanvas
@@ -50,12 +37,6 @@ public partial class mSystem
     public static void callHotlineWindowsPhone() { }
 }
 
-public partial class Res
-{
-    private static readonly Random r = new();
-    public static int random(int a, int b) => b <= a ? a : a + r.Next(b - a);
-}
-
 public partial class SoundMn
 {
     public static void getStrOption() { }
@@ -66,13 +47,3 @@ public partial class Panel : IActionListener
     public void perform(int idAction, object p) { }
 }
 
-public partial class TField
-{
-    public const int INPUT_TYPE_ANY = 0, INPUT_TYPE_PASSWORD = 2;
-    public int x, y, width, height;
-    public string name = "";
-    public bool isFocus, isPaintMouse = true;
-    public Command cmdClear = new("", 1000);
-    public void update() { }
-    public bool keyPressed(int keyCode) => true;
-}

@@ -1,0 +1,138 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using Client;
+using Engine;
+using Char = Client.Char;
+
+namespace Login.Tests;
+
+/// <summary>Collects the requests handed to the main session.</summary>
+public sealed class FakeSession : ISession
+{
+    public readonly List<Message> Sent = new();
+    public void sendMessage(Message m) => Sent.Add(m);
+
+    /// <summary>Each request as its command byte and payload in hex.</summary>
+    public List<string> Frames() => Sent.Select(Wire.Frame).ToList();
+}
+
+public static class Wire
+{
+    public static string Frame(Message m)
+    {
+        var data = (byte[])(Array)(m.getData() ?? []);
+        return Hex(new[] { unchecked((byte)m.command) }.Concat(data));
+    }
+
+    public static string Hex(IEnumerable<byte> bytes) => string.Join(" ", bytes.Select(b => b.ToString("X2")));
+
+    /// <summary>A string field: two-byte byte count, then UTF-8.</summary>
+    public static string S(string s)
+    {
+        var u = Encoding.UTF8.GetBytes(s);
+        return Hex(new[] { (byte)(u.Length >> 8), (byte)u.Length }.Concat(u));
+    }
+
+    public static string J(params string[] parts) => string.Join(" ", parts.Where(p => p.Length > 0));
+
+    /// <summary>A server-list document of (name, address, port, language, typeSv) records.</summary>
+    public static string List(params (string name, string address, int port, int language, int typeSv)[] servers) =>
+        "[" + string.Join(",", servers.Select(s =>
+            $"{{\"nameServer\":\"{s.name}\",\"address\":\"{s.address}\",\"port\":{s.port},\"language\":{s.language},\"typeSv\":{s.typeSv}," +
+            "\"homeUrl\":\"home\",\"logoUrl\":\"\",\"isUnLockOptionTemplate\":0,\"listVindel\":\" 454, 921, 1492\"," +
+            "\"typeReadHpMod\":0,\"typeGetParam\":1,\"isPaintRuby\":2}")) + "]";
+}
+
+/// <summary>A fresh copy state per test: a 320x240 canvas without its start-up, the texts loaded, a temp record
+/// store with a credential key, a fake clock and requests captured.</summary>
+public class LoginState : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "login-" + Guid.NewGuid().ToString("N"));
+    protected long Now = 1_000_000;
+    protected readonly GameCanvas Canvas;
+    protected readonly FakeSession Sent = new();
+
+    public LoginState()
+    {
+        Paths.DataFolder = Path.Combine(_root, "data");
+        Paths.ConfigFolder = Path.Combine(_root, "config");
+        Main.setMainThreadForTest();
+        Rms.resetHandOff();
+        Rms.copyIndex = 0;
+        mSystem.clockOverride = () => Now;
+        Main.isPC = true;
+        Main.isIPhone = false;
+        mGraphics.zoomLevel = 1;
+        mResources.loadLanguague(0);
+
+        Canvas = (GameCanvas)RuntimeHelpers.GetUninitializedObject(typeof(GameCanvas));
+        Canvas.dustX = new int[2];
+        Canvas.dustY = new int[2];
+        Canvas.dustState = [-1, -1];
+        GameCanvas.instance = Canvas;
+        GameCanvas.setSize(320, 240);
+        mScreen.ITEM_HEIGHT = 20;
+        GameCanvas.msgdlg = new MsgDlg();
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog = null;
+        GameCanvas.menu = new Menu();
+        GameCanvas.loginScr = null;
+        GameCanvas.gameTick = 0;
+        GameCanvas.clearKeyPressed();
+        GameCanvas.clearAllPointerEvent();
+        Char.isLoadingMap = false;
+        Controller.clearConnectionEvents();
+        Controller.isLoadingData = false;
+        InfoDlg.hide();
+
+        Service.gI().session = Sent;
+        Session_ME.gI().close();
+        GameMidlet.IP = "127.0.0.1";
+        GameMidlet.PORT = 9;
+
+        ServerListScreen.linkDefault = null;
+        ServerListScreen.address = null;
+        ServerListScreen.nameServer = null;
+        ServerListScreen.hasConnected = new bool[2];
+        ServerListScreen.serverPriority = -1;
+        ServerListScreen.ipSelect = 0;
+        ServerListScreen.selected = 0;
+        ServerListScreen.flagServer = 0;
+        ServerListScreen.testConnect = 0;
+        ServerListScreen.countDieConnect = 0;
+        ServerListScreen.loadScreen = false;
+        ServerListScreen.isAutoConect = true;
+        ServerListScreen.waitToLogin = false;
+        ServerListScreen.isGetData = false;
+        LoginScr.timeLogin = 0;
+        LoginScr.isUpdateAll = false;
+        ModFunc.isReadInt = true;
+        ModFunc.listVindel = null;
+        GameCanvas.serverScreen = new ServerListScreen();
+        GameCanvas.serverScr = new ServerScr();
+        ServerListScreen.createDeleteRMS();
+    }
+
+    public virtual void Dispose()
+    {
+        Session_ME.gI().close();
+        Service.gI().session = Session_ME.gI();
+        mSystem.clockOverride = null;
+        Controller.clearConnectionEvents();
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog = null;
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+
+    /// <summary>Sets the server list and parses it as the launcher's list would be.</summary>
+    protected static void Servers(params (string name, string address, int port, int language, int typeSv)[] servers)
+    {
+        ServerListScreen.linkDefault = Wire.List(servers);
+        ServerListScreen.GetServerList(ServerListScreen.linkDefault);
+    }
+
+    protected static List<string> Records() =>
+        Directory.Exists(Rms.GetiPhoneDocumentsPath())
+            ? Directory.GetFiles(Rms.GetiPhoneDocumentsPath()).Select(f => Rms.keyOfFileName(Path.GetFileName(f))!).ToList()
+            : [];
+}
