@@ -1,0 +1,103 @@
+using Client;
+
+namespace Login.Tests;
+
+public sealed class ServerListScreenTests : LoginState
+{
+    private static ServerListScreen Hub => GameCanvas.serverScreen;
+
+    [Theory]
+    [InlineData(1, false, new[] { 3, 7, 17, 8 })]
+    [InlineData(2, false, new[] { 3, 7, 17 })]
+    [InlineData(2, true, new[] { 3, 7, 17, 8 })]
+    public void Without_an_account_the_buttons_are_play_account_server_and_option_where_it_fits(int zoom, bool iPhone, int[] actions)
+    {
+        mGraphics.zoomLevel = zoom;
+        Main.isIPhone = iPhone;
+        Hub.initCommand();
+        Main.isIPhone = false;
+
+        Assert.Equal(actions, Hub.cmd.Select(c => c.idAction));
+        Assert.Equal(mResources.playNew, Hub.cmd[0].caption);
+        Assert.Equal(GameCanvas.hh + 28 - 15 * actions.Length, Hub.cmd[0].y);
+        Assert.Equal(Hub.cmd[0].y + 30, Hub.cmd[1].y);
+    }
+
+    [Theory]
+    [InlineData("abc", "abc")]
+    [InlineData("a,b", "")]
+    [InlineData("abcdefghijklmnopqrstuvwxyz0123", null)]
+    public void A_stored_account_adds_play_new_and_names_the_play_button(string acc, string? shown)
+    {
+        Rms.saveRMSString(Rms.keyAcc(), acc);
+        Hub.initCommand();
+
+        Assert.Equal([3, 10100, 7, 17, 8], Hub.cmd.Select(c => c.idAction));
+        var caption = Hub.cmd[0].caption;
+        if (shown != null) Assert.Equal(mResources.playAcc + ": " + shown, caption);
+        else Assert.Equal((mResources.playAcc + ": " + acc)[..23] + "...", caption);
+    }
+
+    [Fact]
+    public void A_quick_play_record_of_the_chosen_server_offers_to_continue()
+    {
+        ServerListScreen.ipSelect = 2;
+        Rms.saveRMSString(Rms.keyUserAo(2), "guest1");
+        Hub.initCommand();
+        Assert.Equal(mResources.choitiep, Hub.cmd[0].caption);
+
+        ServerListScreen.ipSelect = 1;
+        Hub.initCommand();
+        Assert.Equal(4, Hub.cmd.Length);
+    }
+
+    [Fact]
+    public void Cancelling_the_download_deletes_only_what_the_download_stored()
+    {
+        Servers(("a", "127.0.0.1", 1001, 0, 0));
+        Rms.saveRMSString(Rms.keyAcc(), "me");
+        Rms.saveRMSString(Rms.keyPass(), "secret");
+        Rms.saveRMSInt(Rms.CHECK, 1);
+        Rms.saveRMSStringDirect(Rms.SERVER_LIST_CACHE, "[]");
+        Rms.saveRMSString(Rms.RES_VERSION, "3");
+        Rms.saveRMSInt(Rms.MUSIC_SIZE, 1);
+        Rms.saveRMS(Rms.keyMusic(0), [1]);
+        Rms.saveRMS(Rms.keyImage("bg.png"), [1]);
+
+        Hub.perform(4, null);
+
+        Assert.Equal(
+            new[] { Rms.keyAcc(), Rms.keyPass(), Rms.CHECK, Rms.SERVER_LIST_CACHE, Rms.SV_SELECT, ServerListScreen.RMS_KVlink }.Order(),
+            Records().Order());
+        Assert.False(ServerListScreen.isAutoConect);
+        Assert.True(ServerListScreen.loadScreen);
+        Assert.Same(Hub, GameCanvas.currentScreen);
+    }
+
+    [Fact]
+    public void The_download_view_requests_the_data_once_and_turns_its_button_into_cancel()
+    {
+        Hub.show2();
+
+        Assert.False(ServerListScreen.loadScreen);
+        Assert.True(ServerListScreen.isGetData);
+        Assert.Equal(4, ServerListScreen.cmdDownload.idAction);
+        Assert.Equal(mResources.huy, ServerListScreen.cmdDownload.caption);
+        Assert.Equal(["A9", "B6 01"], Sent.Frames());
+
+        Hub.perform(2, null);
+        Assert.Equal(2, Sent.Frames().Count);
+    }
+
+    [Fact]
+    public void Choosing_low_graphics_stores_it_and_asks_for_a_restart()
+    {
+        Hub.perform(8, null);
+        Assert.True(GameCanvas.menu.showMenu);
+        Assert.Equal(1, GameCanvas.menu.menuSelectedItem);
+
+        Hub.perform(9, null);
+        Assert.Equal(1, Rms.loadRMSInt(Rms.LOW_GRAPHIC));
+        Assert.Equal(mResources.plsRestartGame, GameCanvas.msgdlg.text);
+    }
+}
