@@ -62,7 +62,7 @@ public partial class LoginScr
         if (yL != defYL)
         {
             yL += (defYL - yL) / 2;
-            if (Math.Abs(defYL - yL) <= 1) yL = defYL;
+            if (System.Math.Abs(defYL - yL) <= 1) yL = defYL;
             return;
         }
         g++;

@@ -33,7 +33,7 @@ public partial class LoginScr : mScreen, IActionListener
 
     public LoginScr()
     {
-        var fw = Math.Min(GameCanvas.w - 20, 160);
+        var fw = System.Math.Min(GameCanvas.w - 20, 160);
         var fh = mScreen.ITEM_HEIGHT + 2;
         tfUser = new TField { x = GameCanvas.hw - fw / 2, y = GameCanvas.hh - 20, width = fw, height = fh };
         tfUser.setIputType(TField.INPUT_TYPE_ANY);

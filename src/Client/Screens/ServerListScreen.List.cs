@@ -66,8 +66,8 @@ public partial class ServerListScreen
             lengthServer[s.language]++;
         }
         // The tried flags outlive a re-read of the list, so a fail-over does not start over.
-        var tried = new bool[Math.Max(2, n)];
-        if (hasConnected != null) Array.Copy(hasConnected, tried, Math.Min(hasConnected.Length, tried.Length));
+        var tried = new bool[System.Math.Max(2, n)];
+        if (hasConnected != null) Array.Copy(hasConnected, tried, System.Math.Min(hasConnected.Length, tried.Length));
         hasConnected = tried;
         return true;
     }

@@ -154,7 +154,7 @@ public partial class ServerListScreen
     /// <summary>Makes the download button and starts the download.</summary>
     public void init()
     {
-        var y = Math.Min(GameCanvas.hh + 45, GameCanvas.h - 26);
+        var y = System.Math.Min(GameCanvas.hh + 45, GameCanvas.h - 26);
         cmdDownload = new Command(mResources.taidulieu, this, 2, null) { w = 76, x = GameCanvas.hw - 38, y = y };
         perform(2, null);
     }
@@ -171,7 +171,7 @@ public partial class ServerListScreen
         {
             w = 76,
             x = GameCanvas.hw - 38,
-            y = Math.Min(GameCanvas.hh + 45, GameCanvas.h - 26),
+            y = System.Math.Min(GameCanvas.hh + 45, GameCanvas.h - 26),
         };
         switchToMe();
         loadScreen = false;

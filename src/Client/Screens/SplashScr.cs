@@ -53,7 +53,8 @@ public partial class SplashScr : mScreen
             ServerListScreen.loadScreen = true;
             GameCanvas.serverScreen?.switchToMe();
         }
-        else mSystem.onDisconnected();
+        // Reported through the handler so the canvas takes it with the sessions' own events.
+        else Controller.gI().onDisconnected(true);
     }
 
     private static void readSettings()

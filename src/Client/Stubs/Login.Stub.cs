@@ -27,16 +27,6 @@ public partial class GameCanvas
     public static void paintBGGameScr(mGraphics g) { }
 }
 
-public partial class mSystem
-{
-    public static void onDisconnected() => Controller.gI().onDisconnected(true);
-    public static void resetCurInapp() { }
-    public static void callHotlineJava() { }
-    public static void callHotlineIphone() { }
-    public static void callHotlinePC() { }
-    public static void callHotlineWindowsPhone() { }
-}
-
 public partial class SoundMn
 {
     public static void getStrOption() { }
