@@ -413,7 +413,9 @@ public class ProtectedRecordTests : RecordFixture
     public void ProtectedTextRoundTrips()
     {
         var sealedText = Rms.protectText("pw|$1");
-        Assert.DoesNotContain("pw", sealedText);
+        // Ciphertext is random: only the whole secret, as text or bytes, must not show.
+        Assert.DoesNotContain("pw|$1", sealedText);
+        Assert.DoesNotContain("pw|$1", System.Text.Encoding.Latin1.GetString(Convert.FromBase64String(sealedText)));
         Assert.Equal("pw|$1", Rms.unprotectText(sealedText));
         Assert.Null(Rms.unprotectText("not base64!"));
         Assert.Null(Rms.unprotectText(Convert.ToBase64String(new byte[40])));
