@@ -121,6 +121,7 @@ public class DispatchTests : IDisposable
     [Fact]
     public void Payload_notation_reads_byte_arrays_and_numbers()
     {
+        ModFunc.isReadInt = false;
         var r = new myReader(new sbyte[] { 0, 0, 0, 2, 7, 8, 0, 0, 0, 0, 0, 0, 0, 5, 3, 0 });
         Assert.Equal(new sbyte[] { 7, 8 }, r.readBytes());
         Assert.Equal(5.0, r.readNumber());
