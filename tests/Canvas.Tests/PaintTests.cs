@@ -1,4 +1,5 @@
 using Client;
+using Char = Client.Char;
 using Engine;
 
 namespace Canvas.Tests;
@@ -30,6 +31,56 @@ public class PaintTests : CanvasState
         Assert.Equal(
             [("M", 110, 10), ("M", 120, 10), ("M", 130, 10), ("M", 140, 10), ("M", 150, 10), ("M", 160, 6), ("L", 100, 10), ("R", 166, 10)],
             spans);
+    }
+}
+
+public class LoadingWatchdogTests : CanvasState
+{
+    public LoadingWatchdogTests()
+    {
+        GameLoop.ResetEngineState();
+        _ = new GameLoop(new HeadlessBackend(1024, 600));
+        GameCanvas.timeLoading = 15;
+        GameCanvas.TIMEOUT = Now;
+        GameCanvas.timeBreakLoading = Now + 30000;
+        LoginScr.timeLogin = 0;
+    }
+
+    public override void Dispose()
+    {
+        Char.isLoadingMap = false;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void The_wait_overlay_counts_down_once_a_second_and_wraps_back_to_15()
+    {
+        GameCanvas.currentScreen = new ProbeScreen();
+        Char.isLoadingMap = true;
+        var seen = new List<int>();
+        for (var i = 0; i < 16; i++)
+        {
+            Now += 500;
+            Canvas.paint(new mGraphics());
+            Now += 500;
+            Canvas.paint(new mGraphics());
+            seen.Add(GameCanvas.timeLoading);
+        }
+        Assert.Equal(Enumerable.Range(1, 14).Select(i => 15 - i).Append(15).Append(14), seen);
+    }
+
+    [Fact]
+    public void A_login_stuck_for_30_seconds_goes_back_to_the_server_list()
+    {
+        GameCanvas.currentScreen = Make<LoginScr>();
+        LoginScr.isContinueToLogin = true;
+        Now += 30000;
+        Canvas.paint(new mGraphics());
+        Assert.False(Canvas.resetToLoginScr);
+        Now += 1;
+        Canvas.paint(new mGraphics());
+        Assert.True(Canvas.resetToLoginScr);
+        Assert.Equal(Now + 30000, GameCanvas.timeBreakLoading);
     }
 }
 
