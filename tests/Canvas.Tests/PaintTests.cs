@@ -72,7 +72,7 @@ public class LoadingWatchdogTests : CanvasState
     [Fact]
     public void A_login_stuck_for_30_seconds_goes_back_to_the_server_list()
     {
-        GameCanvas.currentScreen = Make<LoginScr>();
+        GameCanvas.currentScreen = Make<QuietLogin>();
         LoginScr.isContinueToLogin = true;
         Now += 30000;
         Canvas.paint(new mGraphics());
@@ -82,6 +82,12 @@ public class LoadingWatchdogTests : CanvasState
         Assert.True(Canvas.resetToLoginScr);
         Assert.Equal(Now + 30000, GameCanvas.timeBreakLoading);
     }
+}
+
+/// <summary>A login screen that paints nothing, built without its start-up.</summary>
+public sealed class QuietLogin : LoginScr
+{
+    public override void paint(mGraphics g) { }
 }
 
 public class ImageLoadTests : CanvasState
