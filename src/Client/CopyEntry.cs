@@ -17,6 +17,23 @@ public sealed class CopyEntry : IClientCopy
 
     public void SetServerList(string text) => ServerListScreen.linkDefault = text;
 
+    public bool TryLoadRecordText(string key, out string text)
+    {
+        text = null;
+        try
+        {
+            if (!File.Exists(Rms.pathOf(key))) return true;
+        }
+        catch (Exception)
+        {
+            return false;
+        }
+        text = Rms.loadRMSStringDirect(key);
+        return text != null;
+    }
+
+    public void SaveRecordText(string key, string text) => Rms.saveRMSStringDirect(key, text);
+
     public object Probe(string name) => name switch
     {
         "tab" => Tab,
@@ -24,6 +41,8 @@ public sealed class CopyEntry : IClientCopy
         "updateCount" => Main.main?.updateCount,
         "paintCount" => Main.main?.paintCount,
         "serverList" => ServerListScreen.linkDefault,
+        "screen" => GameCanvas.currentScreen?.GetType().Name,
+        "tabColumnOpen" => TabController.Instance.selectTab,
         _ => null,
     };
 }

@@ -18,6 +18,15 @@ public interface IClientCopy
     /// <summary>Gives the copy the server-list text chosen by the launcher.</summary>
     void SetServerList(string text);
 
+    /// <summary>
+    /// Reads a text record of the copy's record store directly (no copy is stepping yet). True with a null text
+    /// when the record does not exist; false when it exists but could not be read.
+    /// </summary>
+    bool TryLoadRecordText(string key, out string? text);
+
+    /// <summary>Writes a text record of the copy's record store directly; failures are swallowed.</summary>
+    void SaveRecordText(string key, string text);
+
     /// <summary>A named value of the copy's state, for tests and diagnostics (null when unknown).</summary>
     object? Probe(string name);
 }

@@ -100,6 +100,7 @@ public static class Generator
             paint(c);
             Write("res/x4" + path, c.ToPng());
         }
+        Intro.Write(Write);
         return written;
     }
 

@@ -113,14 +113,6 @@ public partial class TabClanIcon
     public bool isShow;
 }
 
-public partial class TabController
-{
-    private static TabController _me;
-    public static TabController Instance => _me ??= new TabController();
-    public bool isPointerHoldInTab() => false;
-    public void paint(mGraphics g) { }
-}
-
 public partial class SoundMn
 {
     public void update() { }
