@@ -1,27 +1,5 @@
 namespace Client;
 
-public partial class GameScr
-{
-    public static GameScr instance;
-    public static GameScr gI() => instance ??= new GameScr();
-    public static Image imgMenu, imgNut, imgNutF;
-    public static bool isPaintAlert;
-    public static bool isPaintChatVip;
-    public static bool isPaint = true;
-    public static int d;
-    public static int cmx, cmy, gW, gH;
-    public static InfoMe info1, info2;
-    public static MyVector textTime = new(), vClan = new(), vFriend = new(), vEnemies = new();
-    public PopUpYesNo popUpYesNo;
-    public long lastSingleClick;
-    public bool isPointerDowning;
-    public void actionPerform(int idAction, object p) { }
-    public void loadGameScr() { }
-    public static void clearGameScr() { }
-    public static void resetAllvector() { }
-    public static void loadCamera(bool fullmScreen, int cx, int cy) { }
-}
-
 public partial class InfoMe
 {
     public Command cmdChat;

@@ -76,13 +76,6 @@ public partial class Panel
     public static int getCompare(Item it) => 0;
 }
 
-public partial class GameScr
-{
-    public static bool isHaveSelectSkill;
-    public static long[] exps;
-    public ItemOptionTemplate[] iOptionTemplates;
-}
-
 public partial class ModFunc
 {
     public static bool isLockFocus;

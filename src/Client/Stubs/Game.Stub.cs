@@ -1,10 +1,5 @@
 namespace Client;
 
-public partial class GameScr : mScreen
-{
-    public static void loadBg() { }
-}
-
 public partial class InfoMe
 {
     private static InfoMe _me;

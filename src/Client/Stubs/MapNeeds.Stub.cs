@@ -40,14 +40,6 @@ public partial class InfoPhuBan
     public short idmapPaint;
 }
 
-public partial class GameScr
-{
-    public static int gssx, gssy, gssxe, gssye, cmxLim, gW2;
-    public static MyVector vItemMap = new();
-    public static InfoPhuBan phuban_Info;
-    public static void paintBgItem(mGraphics g, int layer) { }
-}
-
 public partial class ModFunc
 {
     public static bool GiamDungLuong;

@@ -17,14 +17,6 @@ public partial class Effect2
 }
 
 
-public partial class GameScr
-{
-    public static bool isUseFreez;
-    public static Image imgLbtn, imgLbtnFocus;
-    public bool activeOrvane;
-    public static bool isOrvaneMenu() => false;
-}
-
 public partial class InfoMe
 {
     public bool isUpdate = true;
