@@ -93,3 +93,32 @@ public class ContainerTests
         Assert.Equal(new sbyte[] { 65, 122 }, mSystem.convertToSbyte("Az"));
     }
 }
+
+public class FrameImageShimTests : IDisposable
+{
+    public FrameImageShimTests() => ImgByName.hashImagePath.clear();
+
+    public void Dispose() => ImgByName.hashImagePath.clear();
+
+    [Theory]
+    [InlineData(3, 20, 3)]
+    [InlineData(1, 60, 1)]
+    [InlineData(0, 60, 1)] // a broken frame count is taken as one frame
+    [InlineData(-2, 60, 1)]
+    public void Named_picture_becomes_a_strip_of_its_frames(int nFrame, int frameHeight, int frames)
+    {
+        mGraphics.zoomLevel = 1;
+        var img = new Image { w = 40, h = 60 };
+        ImgByName.hashImagePath.put("pic", new MainImage { img = img, nFrame = (sbyte)nFrame });
+        var strip = mSystem.getFraImage("pic");
+        Assert.Same(img, strip.imgFrame);
+        Assert.Equal((40, frameHeight, frames), (strip.frameWidth, strip.frameHeight, strip.nFrame));
+    }
+
+    [Fact]
+    public void A_picture_not_yet_arrived_gives_no_strip()
+    {
+        ImgByName.hashImagePath.put("late", new MainImage { timeImageNull = 100 });
+        Assert.Null(mSystem.getFraImage("late"));
+    }
+}
