@@ -44,6 +44,7 @@ public sealed class CopyEntry : IClientCopy
         "screen" => GameCanvas.currentScreen?.GetType().Name,
         "tabColumnOpen" => TabController.Instance.selectTab,
         "zoom" => mGraphics.zoomLevel,
+        "tabX" => TabController.firstCommand?.x,
         _ => null,
     };
 }

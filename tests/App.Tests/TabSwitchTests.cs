@@ -38,9 +38,10 @@ public sealed class TabSwitchTests : IDisposable
     private int Zoom(IClientCopy c) => (int)c.Probe("zoom")!;
 
     /// <summary>Presses on a logical point of the copy in front, holds one frame and lets go.</summary>
-    private void Tap(IClientCopy front, int lx, int ly)
+    private void Tap(IClientCopy front, int dx, int ly)
     {
         var z = Zoom(front);
+        var lx = (int)front.Probe("tabX")! + dx;
         _backend.PointerDown(lx * z, ly * z).NextFrame().NextFrame().PointerUp(lx * z, ly * z).NextFrame();
         _loop.StepFrames(5);
     }
@@ -70,10 +71,10 @@ public sealed class TabSwitchTests : IDisposable
         Assert.Equal("KVOL", SceneManager.ActiveScene);
         var screen1 = copies[0].Probe("screen");
         Assert.NotNull(screen1);
-        // Menu button at (50, 3) (no panel picture here), copy buttons below it at y 28, 53, 78.
-        Tap(copies[0], 55, 8);
+        // Menu button at y 3, copy buttons below it at y 28, 53, 78, all 20 wide.
+        Tap(copies[0], 5, 8);
         Assert.Equal(true, copies[0].Probe("tabColumnOpen"));
-        Tap(copies[0], 55, 58);
+        Tap(copies[0], 5, 58);
         Assert.Equal(TabE.Tab2, TabMn.tab);
         Assert.Equal("KVO2", SceneManager.ActiveScene);
         Assert.Equal(false, copies[0].Probe("tabColumnOpen"));
@@ -86,9 +87,9 @@ public sealed class TabSwitchTests : IDisposable
         Assert.Equal(paints1, copies[0].Probe("paintCount"));
         Assert.Equal(2, MainHosts());
 
-        Tap(copies[1], 55, 8);
+        Tap(copies[1], 5, 8);
         Assert.Equal(true, copies[1].Probe("tabColumnOpen"));
-        Tap(copies[1], 55, 33);
+        Tap(copies[1], 5, 33);
         _loop.StepFrames(2);
         Assert.Equal(TabE.Tab1, TabMn.tab);
         Assert.Equal(screen1, copies[0].Probe("screen"));
@@ -104,8 +105,8 @@ public sealed class TabSwitchTests : IDisposable
         Bootstrap.Setup(copies, new CannedSource(Task.FromResult("[]")));
         _loop.StepFrames(60);
         var screen1 = copies[0].Probe("screen");
-        Tap(copies[0], 55, 8);
-        Tap(copies[0], 55, 33);
+        Tap(copies[0], 5, 8);
+        Tap(copies[0], 5, 33);
         _loop.StepFrames(2);
         Assert.Equal(TabE.Tab1, TabMn.tab);
         Assert.Equal(false, copies[0].Probe("tabColumnOpen"));

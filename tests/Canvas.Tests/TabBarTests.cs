@@ -10,6 +10,7 @@ public class TabBarTests : CanvasState
     public TabBarTests()
     {
         Engine.TabMn.tab = Engine.TabE.Tab1;
+        GameScr.imgPanel = null;
         TabController.Instance.selectTab = false;
         TabController.Instance.initCommand();
         GameCanvas.currentScreen = _screen;
@@ -25,6 +26,13 @@ public class TabBarTests : CanvasState
     [Fact]
     public void Buttons_are_laid_out_beside_the_panel_picture()
     {
+        GameScr.imgPanel = new Image { w = 30 * mGraphics.zoomLevel, h = 10 };
+        TabController.targetMenuX = 0.6f;
+        TabController.Instance.initCommand();
+        Assert.Equal((80, 80), (TabController.firstCommand.x, TabController.TransferTab[0].x));
+        TabController.targetMenuX = 0;
+        GameScr.imgPanel = null;
+        TabController.Instance.initCommand();
         Assert.Equal((50, 3, 20, 20), (TabController.firstCommand.x, TabController.firstCommand.y, TabController.firstCommand.w, TabController.firstCommand.h));
         Assert.Equal("Tab1", TabController.firstCommand.caption);
         Assert.Equal(new[] { "1", "2", "3" }, TabController.TransferTab.Select(b => b.caption));
