@@ -1,0 +1,53 @@
+namespace Client;
+
+// Stand-ins used by the character choice and creation screens until their owners land.
+
+public partial class GameScr
+{
+    public static Part[] parts;
+    public static int popupW = 140, popupH = 160, popupX, popupY;
+    public void initSelectChar() { }
+
+    public static void setPopupSize(int w, int h)
+    {
+        popupW = w;
+        popupH = h;
+    }
+}
+
+public partial class BgItem
+{
+    public static MyHashTable imgNew = new();
+    public int trans, x, y, dx, dy;
+}
+
+public partial class Char
+{
+    // Standing frames only: {part-image index, dx, dy} for head, legs and body.
+    private static readonly int[][][] standFrames =
+    {
+        new[] { new[] { 0, -13, 34 }, new[] { 1, -8, 10 }, new[] { 1, -9, 16 } },
+        new[] { new[] { 0, -13, 35 }, new[] { 1, -8, 10 }, new[] { 1, -9, 17 } },
+    };
+
+    /// <summary>The figure from its head, leg and body parts (standing frames only until the full painter lands).</summary>
+    public void paintCharBody(mGraphics g, int cx, int cy, int cdir, int cf, bool isPaintBag)
+    {
+        if (GameScr.parts == null) return;
+        var frame = standFrames[cf is 1 ? 1 : 0];
+        int[] ids = { head, leg, body };
+        for (var k = 0; k < 3; k++)
+        {
+            var id = ids[k];
+            if (id < 0 || id >= GameScr.parts.Length) continue;
+            var pi = GameScr.parts[id]?.pi;
+            var e = frame[k];
+            if (pi == null || e[0] >= pi.Length || pi[e[0]] == null) continue;
+            var img = pi[e[0]];
+            if (cdir == 1)
+                SmallImage.drawSmallImage(g, img.id, cx + e[1] + img.dx, cy - e[2] + img.dy, 0, mGraphics.TOP | mGraphics.LEFT);
+            else
+                SmallImage.drawSmallImage(g, img.id, cx - e[1] - img.dx, cy - e[2] + img.dy, 2, mGraphics.TOP | mGraphics.RIGHT);
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+using Engine;
+
+namespace Client.Tests;
+
+/// <summary>Collects the requests handed to a session.</summary>
+public sealed class FakeSession : ISession
+{
+    public readonly List<Message> Sent = new();
+    public void sendMessage(Message m) => Sent.Add(m);
+
+    /// <summary>Each request as its command byte and payload in hex.</summary>
+    public List<string> Frames() => Sent.Select(Hex.Frame).ToList();
+}
+
+public static class Hex
+{
+    public static string Frame(Message m) =>
+        Of(new[] { unchecked((byte)m.command) }.Concat((byte[])(Array)(m.getData() ?? [])));
+
+    public static string Of(IEnumerable<byte> bytes) => string.Join(" ", bytes.Select(b => b.ToString("X2")));
+
+    /// <summary>A string field: two-byte byte count, then UTF-8.</summary>
+    public static string S(string s)
+    {
+        var u = Encoding.UTF8.GetBytes(s);
+        return Of(new[] { (byte)(u.Length >> 8), (byte)u.Length }.Concat(u));
+    }
+
+    public static string J(params string[] parts) => string.Join(" ", parts.Where(p => p.Length > 0));
+}
+
+/// <summary>A fresh copy state per test: a 320x240 desktop canvas without its start-up, the texts loaded, temp
+/// record and resource folders, and the requests of both sessions captured.</summary>
+public class ScreenState : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "charscr-" + Guid.NewGuid().ToString("N"));
+    private readonly string _oldRes = Resources.Root;
+    protected readonly FakeSession Sent = new();
+    protected readonly GameCanvas Canvas;
+
+    public ScreenState()
+    {
+        Paths.DataFolder = Path.Combine(_root, "data");
+        Paths.ConfigFolder = Path.Combine(_root, "config");
+        Resources.Root = Path.Combine(_root, "assets");
+        Main.setMainThreadForTest();
+        Rms.resetHandOff();
+        Main.isPC = true;
+        Main.isIPhone = false;
+        mGraphics.zoomLevel = 1;
+        mResources.loadLanguague(0);
+
+        Canvas = (GameCanvas)RuntimeHelpers.GetUninitializedObject(typeof(GameCanvas));
+        GameCanvas.instance = Canvas;
+        GameCanvas.setSize(320, 240);
+        GameCanvas.isTouch = true;
+        GameCanvas.lowGraphic = false;
+        mScreen.ITEM_HEIGHT = 20;
+        GameCanvas.msgdlg = new MsgDlg();
+        GameCanvas.menu = new Menu();
+        GameCanvas.panel = new Panel();
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog = null;
+        GameCanvas.loginScr = null;
+        GameCanvas.gameTick = 0;
+        GameCanvas.clearKeyPressed();
+        GameCanvas.clearAllPointerEvent();
+        Char.isLoadingMap = false;
+        InfoDlg.hide();
+
+        Service.gI().session = Sent;
+        Service.gI().session2 = Sent;
+        GameCanvas.serverScreen = new ServerListScreen();
+        GameCanvas.chooseCharScr = new ChooseCharScr();
+        ChooseCharScr.playerData = [];
+        CreateCharScr.instance = null;
+        CreateCharScr.isCreateChar = false;
+        TileMap.vItemBg = new MyVector();
+        BgItem.imgNew = new MyHashTable();
+        for (var i = 0; i < MapTemplate.SLOTS; i++)
+        {
+            MapTemplate.maps[i] = MapTemplate.types[i] = null;
+            MapTemplate.tmw[i] = MapTemplate.tmh[i] = MapTemplate.pxw[i] = MapTemplate.pxh[i] = 0;
+            MapTemplate.vCurrItem[i] = new MyVector();
+        }
+    }
+
+    public virtual void Dispose()
+    {
+        Session_ME.gI().close();
+        Service.gI().session = Session_ME.gI();
+        Service.gI().session2 = Session_ME2.gI();
+        Resources.Root = _oldRes;
+        GameCanvas.currentScreen = null;
+        GameCanvas.currentDialog = null;
+        CreateCharScr.instance = null;
+        ChooseCharScr.playerData = [];
+        try { Directory.Delete(_root, true); } catch (IOException) { }
+    }
+
+    /// <summary>Writes a packaged resource under res/.</summary>
+    protected void Resource(string path, byte[] bytes)
+    {
+        var full = Path.Combine(Resources.Root, "res", path.TrimStart('/'));
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllBytes(full, bytes);
+    }
+
+    /// <summary>A tap: press and release at one point.</summary>
+    protected void Tap(int x, int y)
+    {
+        Canvas.pointerPressed(x, y);
+        Canvas.pointerReleased(x, y);
+    }
+
+    protected static (int x, int y) Middle((int x, int y, int w, int h) b) => (b.x + b.w / 2, b.y + b.h / 2);
+}
