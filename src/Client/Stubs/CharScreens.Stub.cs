@@ -4,8 +4,6 @@ namespace Client;
 
 public partial class GameScr
 {
-    public static Part[] parts;
-    public static int popupW = 140, popupH = 160, popupX, popupY;
     public void initSelectChar() { }
 
     public static void setPopupSize(int w, int h)
