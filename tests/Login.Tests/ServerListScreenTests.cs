@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Client;
 
 namespace Login.Tests;
@@ -99,5 +101,45 @@ public sealed class ServerListScreenTests : LoginState
         Hub.perform(9, null);
         Assert.Equal(1, Rms.loadRMSInt(Rms.LOW_GRAPHIC));
         Assert.Equal(mResources.plsRestartGame, GameCanvas.msgdlg.text);
+    }
+
+    [Fact]
+    public void Five_failed_automatic_connections_end_in_the_change_server_prompt()
+    {
+        using var refuser = new TcpListener(IPAddress.Loopback, 0);
+        refuser.Start();
+        var accepted = 0;
+        var acceptor = new Thread(() =>
+        {
+            try
+            {
+                while (true)
+                {
+                    refuser.AcceptTcpClient().Dispose();
+                    Interlocked.Increment(ref accepted);
+                }
+            }
+            catch (SocketException) { }
+            catch (ObjectDisposedException) { }
+        }) { IsBackground = true };
+        acceptor.Start();
+        Servers(("a", "127.0.0.1", ((IPEndPoint)refuser.LocalEndpoint).Port, 0, 0));
+        Session_ME.gI().setHandler(Controller.gI());
+        Hub.switchToMe();
+        Hub.selectServer();
+
+        for (var tick = 0; tick < 900; tick++)
+        {
+            Canvas.update();
+            Now += 17;
+            Thread.Sleep(1);
+        }
+        refuser.Stop();
+        acceptor.Join(TimeSpan.FromSeconds(5));
+
+        Assert.Equal(ServerListScreen.MaxAutoAttempts, accepted);
+        Assert.Equal(mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer, GameCanvas.msgdlg.text);
+        Assert.Equal((18, 19), (GameCanvas.msgdlg.left.idAction, GameCanvas.msgdlg.right.idAction));
+        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
     }
 }
