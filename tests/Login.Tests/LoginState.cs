@@ -48,7 +48,7 @@ public static class Wire
 public class LoginState : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "login-" + Guid.NewGuid().ToString("N"));
-    protected long Now = 1_000_000;
+    protected long Now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
     protected readonly GameCanvas Canvas;
     protected readonly FakeSession Sent = new();
 
@@ -60,6 +60,8 @@ public class LoginState : IDisposable
         Rms.resetHandOff();
         Rms.copyIndex = 0;
         mSystem.clockOverride = () => Now;
+        // The sessions' reconnect guard runs on the wall clock, so fake time in one test cannot hold back the next.
+        SessionCore.clock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         Main.isPC = true;
         Main.isIPhone = false;
         mGraphics.zoomLevel = 1;
@@ -118,6 +120,7 @@ public class LoginState : IDisposable
         Session_ME.gI().close();
         Service.gI().session = Session_ME.gI();
         mSystem.clockOverride = null;
+        SessionCore.clock = mSystem.currentTimeMillis;
         Controller.clearConnectionEvents();
         GameCanvas.currentScreen = null;
         GameCanvas.currentDialog = null;

@@ -164,6 +164,7 @@ public sealed class LoginTests : LoginState
         var s = Screen();
         LoginScr.timeLogin = 3;
         LoginScr.lastTimeLogin = Now;
+        var start = Now;
 
         var loginsAt = new List<long>();
         for (var tick = 0; tick < 300; tick++)
@@ -176,7 +177,7 @@ public sealed class LoginTests : LoginState
         }
 
         Assert.Single(loginsAt);
-        Assert.InRange(loginsAt[0] - 1_000_000, 3000, 3017);
+        Assert.InRange(loginsAt[0] - start, 3000, 3017);
     }
 
     [Fact]

@@ -103,41 +103,48 @@ public sealed class ServerListScreenTests : LoginState
         Assert.Equal(mResources.plsRestartGame, GameCanvas.msgdlg.text);
     }
 
+    /// <summary>Passes session events to the handler and counts the failed connections.</summary>
+    private sealed class FailCounter : IMessageHandler
+    {
+        public int Failed;
+        public void onMessage(Message msg) => Controller.gI().onMessage(msg);
+        public void onConnectionFail(bool isMain)
+        {
+            Interlocked.Increment(ref Failed);
+            Controller.gI().onConnectionFail(isMain);
+        }
+        public void onDisconnected(bool isMain) => Controller.gI().onDisconnected(isMain);
+        public void onConnectOK(bool isMain) => Controller.gI().onConnectOK(isMain);
+    }
+
     [Fact]
     public void Five_failed_automatic_connections_end_in_the_change_server_prompt()
     {
-        using var refuser = new TcpListener(IPAddress.Loopback, 0);
-        refuser.Start();
-        var accepted = 0;
-        var acceptor = new Thread(() =>
-        {
-            try
-            {
-                while (true)
-                {
-                    refuser.AcceptTcpClient().Dispose();
-                    Interlocked.Increment(ref accepted);
-                }
-            }
-            catch (SocketException) { }
-            catch (ObjectDisposedException) { }
-        }) { IsBackground = true };
-        acceptor.Start();
-        Servers(("a", "127.0.0.1", ((IPEndPoint)refuser.LocalEndpoint).Port, 0, 0));
-        Session_ME.gI().setHandler(Controller.gI());
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        Servers(("a", "127.0.0.1", port, 0, 0));
+        var counter = new FailCounter();
+        Session_ME.gI().setHandler(counter);
         Hub.switchToMe();
         Hub.selectServer();
 
-        for (var tick = 0; tick < 900; tick++)
+        try
         {
-            Canvas.update();
-            Now += 17;
-            Thread.Sleep(1);
+            for (var tick = 0; tick < 900; tick++)
+            {
+                Canvas.update();
+                Now += 17;
+                Thread.Sleep(1);
+            }
         }
-        refuser.Stop();
-        acceptor.Join(TimeSpan.FromSeconds(5));
+        finally
+        {
+            Session_ME.gI().setHandler(Controller.gI());
+        }
 
-        Assert.Equal(ServerListScreen.MaxAutoAttempts, accepted);
+        Assert.Equal(ServerListScreen.MaxAutoAttempts, counter.Failed);
         Assert.Equal(mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer, GameCanvas.msgdlg.text);
         Assert.Equal((18, 19), (GameCanvas.msgdlg.left.idAction, GameCanvas.msgdlg.right.idAction));
         Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
