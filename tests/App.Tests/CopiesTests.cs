@@ -6,26 +6,8 @@ namespace App.Tests;
 public sealed class AppCollection;
 
 [Collection("app")]
-public sealed class CopiesTests : IDisposable
+public sealed class CopiesTests() : HeadlessAppTest("copies")
 {
-    private readonly HeadlessBackend _backend = new();
-    private readonly GameLoop _loop;
-    private readonly string _data = Directory.CreateTempSubdirectory("copies").FullName;
-
-    public CopiesTests()
-    {
-        GameLoop.ResetEngineState();
-        Paths.DataFolder = _data;
-        _loop = new GameLoop(_backend);
-    }
-
-    public void Dispose()
-    {
-        TabMn.tab = TabE.Tab1;
-        GameLoop.ResetEngineState();
-        Directory.Delete(_data, true);
-    }
-
     [Fact]
     public void Copies_keep_their_own_statics_and_only_the_front_copy_paints()
     {

@@ -3,27 +3,8 @@ using Engine;
 namespace App.Tests;
 
 [Collection("app")]
-public sealed class HostTests : IDisposable
+public sealed class HostTests() : HeadlessAppTest("host")
 {
-    private readonly HeadlessBackend _backend = new();
-    private readonly GameLoop _loop;
-    private readonly string _data = Directory.CreateTempSubdirectory("host").FullName;
-
-    public HostTests()
-    {
-        GameLoop.ResetEngineState();
-        Paths.DataFolder = _data;
-        Paths.ConfigFolder = Path.Combine(_data, "config");
-        _loop = new GameLoop(_backend);
-    }
-
-    public void Dispose()
-    {
-        TabMn.tab = TabE.Tab1;
-        GameLoop.ResetEngineState();
-        Directory.Delete(_data, true);
-    }
-
     [Fact]
     public void First_nine_steps_only_service_the_store_and_the_tenth_starts_the_copy()
     {
