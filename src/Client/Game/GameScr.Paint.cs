@@ -267,7 +267,7 @@ public partial class GameScr
         paintFusion(g, me);
 
         resetTranslate(g);
-        GameCanvas.paintz.paintTabSoft(g);
+        GameCanvas.paintz?.paintTabSoft(g);
         resetTranslate(g);
         paintSelectedSkill(g);
         resetTranslate(g);

@@ -1,0 +1,59 @@
+using BenchmarkDotNet.Attributes;
+using Client;
+using Engine;
+using Char = Client.Char;
+
+namespace Benchmarks;
+
+/// <summary>
+/// One frame of a copy on the game screen (one fixed step and one repaint) on the recording backend, with
+/// 100 monsters, 50 other characters and 200 ground items spread over a 100x40 map around the camera.
+/// </summary>
+[MemoryDiagnoser]
+public class GameScreenBenchmarks
+{
+    private GameLoop _loop = null!;
+    private string _data = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Log.Quiet = true;
+        _data = Directory.CreateTempSubdirectory("bench").FullName;
+        Paths.DataFolder = _data;
+        GameLoop.ResetEngineState();
+        _loop = new GameLoop(new HeadlessBackend());
+        Objects.Instantiate(new Client.Main(0));
+        _loop.StepFrames(30);
+
+        TileMap.tmw = 100;
+        TileMap.tmh = 40;
+        TileMap.pxw = TileMap.tmw * TileMap.size;
+        TileMap.pxh = TileMap.tmh * TileMap.size;
+        TileMap.maps = Enumerable.Range(0, TileMap.tmw * TileMap.tmh).Select(i => i / TileMap.tmw >= 30 ? 1 : 0).ToArray();
+        TileMap.types = new int[TileMap.maps.Length];
+        TileMap.imgTile = [new Client.Image { texture = new Texture2D(24, 24), w = 24, h = 24 }];
+
+        GameScr.resetAllvector();
+        var me = Char.myCharz();
+        me.cx = 1200;
+        me.cy = 30 * 24;
+        var rnd = new Random(7);
+        int X() => me.cx + rnd.Next(-400, 400);
+        for (var i = 0; i < 100; i++) GameScr.vMob.addElement(new Mob { x = X(), y = me.cy });
+        for (var i = 0; i < 50; i++) GameScr.vCharInMap.addElement(new Char { charID = i + 1, cx = X(), cy = me.cy });
+        for (var i = 0; i < 200; i++) GameScr.vItemMap.addElement(new ItemMap());
+
+        GameScr.isPaintOther = false;
+        GameScr.loadCamera(false, -1, -1);
+        GameCanvas.currentScreen = GameScr.gI();
+        _loop.StepFrames(2);
+        if (GameCanvas.currentScreen != GameScr.gI()) throw new InvalidOperationException("the game screen is not current");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_data, true);
+
+    [Benchmark]
+    public bool FixedStepAndRepaintOnGameScreen() => _loop.Step(Time.fixedDeltaTime);
+}
