@@ -103,6 +103,28 @@ public sealed class ServerListScreenTests : LoginState
         Assert.Equal(mResources.plsRestartGame, GameCanvas.msgdlg.text);
     }
 
+    [Fact]
+    public void A_pending_re_login_reselects_the_server_then_logs_in_and_can_happen_again()
+    {
+        Servers(("a", "127.0.0.1", 9, 0, 0));
+        Rms.saveRMSString(Rms.keyAcc(), "player");
+        Rms.saveRMSString(Rms.keyPass(), "pw");
+        Hub.switchToMe();
+
+        for (var round = 1; round <= 2; round++)
+        {
+            ServerListScreen.waitToLogin = true;
+            for (var tick = 1; tick <= 100; tick++)
+            {
+                Hub.update();
+                if (tick == 50) Assert.Equal(ServerListScreen.AttemptTicks - 1, ServerListScreen.flagServer);
+            }
+            Assert.False(ServerListScreen.waitToLogin);
+            Assert.Equal(round * 2, Sent.Sent.Count);
+            Assert.Equal(["E3 00", "DA"], Sent.Frames()[^2..].Select(f => f.Length > 5 ? f[..5] : f));
+        }
+    }
+
     /// <summary>Passes session events to the handler and counts the failed connections.</summary>
     private sealed class FailCounter : IMessageHandler
     {

@@ -16,6 +16,7 @@ public partial class ServerListScreen
                 loginScreen().doLogin();
                 Service.gI().finishUpdate();
                 waitToLogin = false;
+                tWaitToLogin = 0;
             }
         }
         if (flagServer >= 1)
