@@ -36,7 +36,8 @@ public static class Hex
 public class ScreenState : IDisposable
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "charscr-" + Guid.NewGuid().ToString("N"));
-    private readonly string _oldRes = Resources.Root;
+    /// <summary>The packaged assets beside the tests (fonts).</summary>
+    protected readonly string AssetsRoot = Resources.Root;
     protected readonly FakeSession Sent = new();
     protected readonly GameCanvas Canvas;
 
@@ -92,7 +93,7 @@ public class ScreenState : IDisposable
         Session_ME.gI().close();
         Service.gI().session = Session_ME.gI();
         Service.gI().session2 = Session_ME2.gI();
-        Resources.Root = _oldRes;
+        Resources.Root = AssetsRoot;
         GameCanvas.currentScreen = null;
         GameCanvas.currentDialog = null;
         CreateCharScr.instance = null;
