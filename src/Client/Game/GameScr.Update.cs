@@ -89,7 +89,7 @@ public partial class GameScr
         info1.update();
         info2.update();
 
-        if (currentCharViewInfo != null && !currentCharViewInfo.Equals(me)) currentCharViewInfo.update();
+        if (currentCharViewInfo != null && currentCharViewInfo != me) currentCharViewInfo.update();
 
         runArrow = (runArrow + 1) % 4;
         updateBars(me);
@@ -110,7 +110,11 @@ public partial class GameScr
             keys[16] = false;
             me.findNextFocusByKey();
         }
-        if (keys[13] && (GameCanvas.panel == null || !GameCanvas.panel.isShow)) me.findNextFocusByKey();
+        if (keys[13] && (GameCanvas.panel == null || !GameCanvas.panel.isShow))
+        {
+            keys[13] = false;
+            me.findNextFocusByKey();
+        }
         if (keys[17])
         {
             keys[17] = false;
