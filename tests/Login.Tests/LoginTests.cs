@@ -62,6 +62,24 @@ public sealed class LoginTests : LoginState
     }
 
     [Fact]
+    public void Quick_play_records_are_kept_per_copy_and_server()
+    {
+        Rms.copyIndex = 1;
+        ServerListScreen.ipSelect = 21;
+        Rms.saveRMSString(Rms.keyUserAo(21), "guest21");
+
+        Rms.copyIndex = 2;
+        ServerListScreen.ipSelect = 1;
+        new LoginScr().doLogin();
+        Assert.Empty(Sent.Sent);
+
+        Rms.copyIndex = 1;
+        ServerListScreen.ipSelect = 21;
+        new LoginScr().doLogin();
+        Assert.Single(Sent.Sent);
+    }
+
+    [Fact]
     public void A_stored_account_logs_in_with_its_password()
     {
         Rms.saveRMSString(Rms.keyAcc(), "player");

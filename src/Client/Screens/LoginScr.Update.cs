@@ -5,9 +5,23 @@ public partial class LoginScr
 {
     private bool guestView => isLogin2 && !isRes;
 
+    /// <summary>Client type 6 is the Windows Phone build.</summary>
+    private static bool isWindowsPhone => mSystem.clientType == 6;
+
     public override void update()
     {
         if (ModFunc.AutoLogin()) return;
+        if (isWindowsPhone && isRegistering)
+        {
+            t--;
+            if (t < 0)
+            {
+                GameCanvas.endDlg();
+                Session_ME.gI().close();
+                GameCanvas.serverScreen?.switchToMe();
+                isRegistering = false;
+            }
+        }
         if (timeLogin >= 1)
         {
             GameCanvas.startWaitDlg();
@@ -48,7 +62,7 @@ public partial class LoginScr
             center = cmdOK;
             left = ModFunc.cmdAccManager;
         }
-        if (!Main.isPC && !ipKeyboard.isVisible() && !Main.isMiniApp)
+        if (!Main.isPC && !ipKeyboard.isVisible() && !Main.isMiniApp && !isWindowsPhone)
         {
             if (tfUser.getText().ToLowerInvariant().Trim().Length > 0 && tfPass.getText().ToLowerInvariant().Trim().Length > 0)
                 doLogin();
