@@ -74,4 +74,14 @@ public sealed class CreateCharSceneryTests : ScreenState
         Assert.NotNull(CreateCharScr.tAddName);
         Assert.NotNull(s.left);
     }
+
+    [Fact]
+    public void The_packaged_race_backgrounds_all_load()
+    {
+        Engine.Resources.Root = AssetsRoot;
+        CreateCharScr.gI();
+        Assert.All(MapTemplate.maps, m => Assert.NotEmpty(m));
+        Assert.All(Enumerable.Range(0, 3), i => Assert.Empty(Items(i)));
+        Assert.Empty(Sent.Sent);
+    }
 }

@@ -48,7 +48,14 @@ internal static class Maps
         Home(21),
         Home(22),
         Home(23),
+        // Race backgrounds of the character-creation screen.
+        Outdoor(39, 20, 10, pool: false),
+        Outdoor(40, 20, 10, pool: true),
+        Outdoor(41, 20, 10, pool: false),
     };
+
+    /// <summary>Maps whose background-item table ("mymap/mapTable" + id) is written, empty.</summary>
+    public static readonly int[] WithItemTable = { 39, 40, 41 };
 
     private static void Floor(MapGrid m)
     {

@@ -18,6 +18,7 @@ public static class Program
         var root = args.Length > 0 ? args[0] : Path.Combine(FindRepo(), "assets");
         var res = Path.Combine(root, "res");
         foreach (var m in Maps.All) Write(res, "mymap/" + m.Id, m.Encode());
+        foreach (var id in Maps.WithItemTable) Write(res, "mymap/mapTable" + id, new byte[2]);
         foreach (var set in TileSet.All) WritePng(res, "x4/t/" + set.Id + ".png", set.Strip(Scale));
         WriteWater(res);
         WriteMisc(res);
