@@ -1,7 +1,7 @@
 namespace Client;
 
 /// <summary>The tool hub of one copy: its switches, and the variants the chosen server record sets.</summary>
-public partial class ModFunc
+public partial class ModFunc : IActionListener
 {
     private static ModFunc _me;
 

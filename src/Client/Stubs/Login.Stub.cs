@@ -2,7 +2,7 @@ namespace Client;
 
 // Stand-ins used by the splash, server-list and login screens until their owners land.
 
-public partial class ModFunc : IActionListener
+public partial class ModFunc
 {
     public static bool isAutoLogin, dangLogin, startAutoItem;
     public static bool isLogo = true, isLogoGif = true;
