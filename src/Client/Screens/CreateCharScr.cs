@@ -96,6 +96,7 @@ public partial class CreateCharScr : mScreen, IActionListener
                         new Command(mResources.NO, this, 10020, null));
                     return;
                 }
+                if (mSystem.clientType == 6) GameMidlet.isBackWindowsPhone = true;
                 backToServerList();
                 break;
             case 10019:

@@ -15,6 +15,8 @@ public partial class GameMidlet
     public static int intVERSION = 240;
     public static GameCanvas gameCanvas;
     public static GameMidlet instance;
+    /// <summary>Set when the Windows Phone build leaves the creation screen for the server list.</summary>
+    public static bool isBackWindowsPhone;
     public static bool isConnect2;
 
     public GameMidlet()
