@@ -7,6 +7,9 @@ public partial class Message
     public myReader dis;
     public myWriter dos;
 
+    /// <summary>False for a message received on the data session; set by the session that read it.</summary>
+    public bool fromMainSession = true;
+
     public Message() => dos = new myWriter();
 
     public Message(int command) : this(unchecked((sbyte)command)) { }

@@ -127,6 +127,7 @@ internal sealed partial class SessionCore
         var cur = curR;
         var m = decodeFrame(stream, k, ref cur, longLengthCommands);
         if (m == null) return null;
+        m.fromMainSession = isGameSession;
         lock (stateLock)
         {
             if (gen != generation) return null;

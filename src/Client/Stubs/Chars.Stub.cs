@@ -23,7 +23,6 @@ public partial class SkillTemplate
 }
 
 public partial class NClass { }
-public partial class EffectCharPaint { }
 public partial class MovePoint { }
 public partial class PetFollow { }
 

@@ -5,7 +5,6 @@ namespace Client;
 
 public partial class GameScr
 {
-    public static void loadBg() { }
     public void loadSplash() { }
     public void loadInforBar() { }
     public void initTraining() { }
