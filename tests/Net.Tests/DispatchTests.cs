@@ -21,6 +21,14 @@ public class DispatchTests : IDisposable
         [-30] = new[] { 0, 1, 2, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 19, 21, 23, 35, 61, 62, 63 },
     };
 
+    // Commands and sub-commands whose handlers are written: they reach no slot.
+    private static readonly int[] Written = { 0, 1, 2, -87, -74, -92, -67, -77, -66, 66 };
+    private static readonly Dictionary<int, int[]> WrittenSubs = new()
+    {
+        [-28] = new[] { 4, 6, 7, 8, 9, 12 },
+        [-29] = new[] { 2 },
+    };
+
     private readonly List<string> _trace = new();
 
     public DispatchTests()
@@ -56,7 +64,9 @@ public class DispatchTests : IDisposable
         {
             if (Subs.ContainsKey(c)) continue;
             var hit = Dispatch(M(c));
-            if (Second.Contains(c))
+            if (Written.Contains(c))
+                Assert.True(hit.Count == 0, $"{c} has its handler: {string.Join(",", hit)}");
+            else if (Second.Contains(c))
                 Assert.True(hit.Count == 1 && IsSecondDispatcher(hit[0]), $"{c}: {string.Join(",", hit)}");
             else if (SecondStage.Contains(c) || FirstStage.Contains(c))
                 Assert.True(hit.Count == 1 && !IsSecondDispatcher(hit[0]), $"{c}: {string.Join(",", hit)}");
@@ -68,10 +78,11 @@ public class DispatchTests : IDisposable
             for (var sub = -128; sub <= 127; sub++)
             {
                 var hit = Dispatch(M(c, sub));
-                Assert.Equal(subs.Contains(sub) ? 1 : 0, hit.Count);
+                var written = WrittenSubs.TryGetValue(c, out var w) && w.Contains(sub);
+                Assert.Equal(subs.Contains(sub) && !written ? 1 : 0, hit.Count);
                 foreach (var s in hit) Assert.True(slots.Add(s), $"{s} reached by two sub-commands");
             }
-        Assert.Equal(179 + 13 + 1 + 22, slots.Count);
+        Assert.Equal(179 + 13 + 1 + 22 - Written.Length - WrittenSubs.Values.Sum(v => v.Length), slots.Count);
     }
 
     [Fact]
