@@ -43,7 +43,6 @@ public sealed class CopyEntry : IClientCopy
         "serverList" => ServerListScreen.linkDefault,
         "screen" => GameCanvas.currentScreen?.GetType().Name,
         "tabColumnOpen" => TabController.Instance.selectTab,
-        "tabButtonX" => TabController.firstCommand?.x,
         "zoom" => mGraphics.zoomLevel,
         "tabX" => TabController.firstCommand?.x,
         _ => null,

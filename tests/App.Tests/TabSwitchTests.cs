@@ -46,9 +46,6 @@ public sealed class TabSwitchTests : IDisposable
         _loop.StepFrames(5);
     }
 
-    /// <summary>A point inside the copy's tab buttons, which sit right of the panel picture.</summary>
-    private static int TabX(IClientCopy copy) => (int)copy.Probe("tabButtonX")! + 5;
-
     private static int MainHosts() => Objects.All.Count(o => o.GetType().Name == "Main");
 
     [Fact]
@@ -74,10 +71,10 @@ public sealed class TabSwitchTests : IDisposable
         Assert.Equal("KVOL", SceneManager.ActiveScene);
         var screen1 = copies[0].Probe("screen");
         Assert.NotNull(screen1);
-        // Menu button at y 3, right of the panel picture; copy buttons below it at y 28, 53, 78.
-        Tap(copies[0], TabX(copies[0]), 8);
+        // Menu button at y 3, copy buttons below it at y 28, 53, 78, all 20 wide.
+        Tap(copies[0], 5, 8);
         Assert.Equal(true, copies[0].Probe("tabColumnOpen"));
-        Tap(copies[0], TabX(copies[0]), 58);
+        Tap(copies[0], 5, 58);
         Assert.Equal(TabE.Tab2, TabMn.tab);
         Assert.Equal("KVO2", SceneManager.ActiveScene);
         Assert.Equal(false, copies[0].Probe("tabColumnOpen"));
@@ -90,9 +87,9 @@ public sealed class TabSwitchTests : IDisposable
         Assert.Equal(paints1, copies[0].Probe("paintCount"));
         Assert.Equal(2, MainHosts());
 
-        Tap(copies[1], TabX(copies[1]), 8);
+        Tap(copies[1], 5, 8);
         Assert.Equal(true, copies[1].Probe("tabColumnOpen"));
-        Tap(copies[1], TabX(copies[1]), 33);
+        Tap(copies[1], 5, 33);
         _loop.StepFrames(2);
         Assert.Equal(TabE.Tab1, TabMn.tab);
         Assert.Equal(screen1, copies[0].Probe("screen"));
@@ -108,8 +105,8 @@ public sealed class TabSwitchTests : IDisposable
         Bootstrap.Setup(copies, new CannedSource(Task.FromResult("[]")));
         _loop.StepFrames(60);
         var screen1 = copies[0].Probe("screen");
-        Tap(copies[0], TabX(copies[0]), 8);
-        Tap(copies[0], TabX(copies[0]), 33);
+        Tap(copies[0], 5, 8);
+        Tap(copies[0], 5, 33);
         _loop.StepFrames(2);
         Assert.Equal(TabE.Tab1, TabMn.tab);
         Assert.Equal(false, copies[0].Probe("tabColumnOpen"));
