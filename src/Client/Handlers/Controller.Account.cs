@@ -14,7 +14,7 @@ public partial class Controller
         for (var i = 0; i < n; i++)
             data[i] = new PlayerData(d.readInt(), d.readString(), d.readShort(), d.readShort(), d.readShort(), d.readLong());
         ChooseCharScr.playerData = data;
-        var scr = ChooseCharScr.gI();
+        var scr = GameCanvas.chooseCharScr ??= new ChooseCharScr();
         scr.switchToMe();
         scr.updateChooseCharacter(n);
     }

@@ -4,8 +4,6 @@ namespace Client;
 
 public partial class GameScr
 {
-    public void initSelectChar() { }
-
     public static void setPopupSize(int w, int h)
     {
         popupW = w;

@@ -87,39 +87,6 @@ public partial class Char
     public static int[][] Arr_Head_2Fr = [[542, 543]];
 }
 
-public partial class PlayerData
-{
-    public int playerID;
-    public string name;
-    public short head, body, leg;
-    public long powpoint;
-
-    public PlayerData(int playerID, string name, short head, short body, short leg, long powpoint)
-    {
-        this.playerID = playerID;
-        this.name = name;
-        this.head = head;
-        this.body = body;
-        this.leg = leg;
-        this.powpoint = powpoint;
-    }
-}
-
-public partial class ChooseCharScr
-{
-    public static PlayerData[] playerData;
-    public static int slotCount;
-    public static ChooseCharScr gI() => GameCanvas.chooseCharScr ??= new ChooseCharScr();
-    public void updateChooseCharacter(int n) => slotCount = n;
-}
-
-public partial class CreateCharScr : mScreen
-{
-    public static CreateCharScr instance;
-    public static bool isCreateChar;
-    public static CreateCharScr gI() => instance ??= new CreateCharScr();
-}
-
 public partial class Panel
 {
     public static bool CanNapTien;
