@@ -39,10 +39,10 @@ public sealed record RunOptions(bool Headless, int QuitAfterFrames, List<(int fr
                 case "--headless": headless = true; break;
                 case "--quit-after" when i + 1 < args.Length: quit = int.Parse(args[++i]); break;
                 case "--screenshot" when i + 1 < args.Length:
-                    var spec = args[++i];
-                    var colon = spec.IndexOf(':');
+                    var shot = args[++i];
+                    var colon = shot.IndexOf(':');
                     if (colon <= 0) throw new ArgumentException("--screenshot takes FRAME:PATH");
-                    shots.Add((int.Parse(spec[..colon]), spec[(colon + 1)..]));
+                    shots.Add((int.Parse(shot[..colon]), shot[(colon + 1)..]));
                     break;
                 default: throw new ArgumentException($"unknown option {args[i]}");
             }
