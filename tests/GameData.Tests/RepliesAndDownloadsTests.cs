@@ -1,0 +1,204 @@
+using Client;
+using TestServer;
+using Char = Client.Char;
+
+namespace GameData.Tests;
+
+public sealed class RepliesAndDownloadsTests : DataState
+{
+    private static readonly byte[] Png = MakePng();
+
+    private static byte[] MakePng()
+    {
+        var t = new Engine.Texture2D(2, 2);
+        return t.EncodePng();
+    }
+
+    private static void FeedFrom(bool main, int command, PayloadWriter w)
+    {
+        var m = new Message(unchecked((sbyte)command), (sbyte[])(Array)w.ToArray()) { fromMainSession = main };
+        Controller.gI().onMessage(m);
+    }
+
+    private const string OneServer = "[{\"nameServer\":\"Vũ trụ 9\",\"address\":\"127.0.0.1\",\"port\":14445,\"language\":0,\"typeSv\":1," +
+        "\"homeUrl\":\"\",\"logoUrl\":\"\",\"isUnLockOptionTemplate\":0,\"listVindel\":\"1\",\"typeReadHpMod\":0,\"typeGetParam\":1,\"isPaintRuby\":0}]";
+
+    [Fact]
+    public void The_server_link_list_replaces_the_list_only_from_the_main_session_and_while_not_locked()
+    {
+        ServerListScreen.linkDefault = "old";
+        FeedFrom(false, -29, GameDataSets.W().Byte(2).String(OneServer).Byte(1).Byte(1));
+        Assert.Equal("old", ServerListScreen.linkDefault);
+
+        FeedFrom(true, -29, GameDataSets.W().Byte(2).String(OneServer).Byte(1).Byte(1));
+        Assert.Equal(OneServer, ServerListScreen.linkDefault);
+        Assert.Equal("Vũ trụ 9", ServerListScreen.nameServer[0]);
+        Assert.True(Panel.CanNapTien);
+        Assert.Equal(1, Rms.loadRMSInt(Rms.ADMIN_LINK));
+
+        FeedFrom(true, -29, GameDataSets.W().Byte(2).String("[]").Byte(0).Byte(0));
+        Assert.Equal(OneServer, ServerListScreen.linkDefault);
+        Assert.Equal(1, Rms.loadRMSInt(Rms.ADMIN_LINK));
+    }
+
+    [Fact]
+    public void The_client_type_reset_wipes_the_store_only_from_the_main_session()
+    {
+        Rms.saveRMSString(Rms.keyAcc(), "player");
+        FeedFrom(false, -92, GameDataSets.W().Byte(5));
+        Assert.Equal("player", Rms.loadRMSString(Rms.keyAcc()));
+
+        FeedFrom(true, -92, GameDataSets.W().Byte(5));
+        Assert.Null(Record(Rms.keyAcc()));
+        Assert.Equal((5, 2), (Rms.loadRMSInt(Rms.CLIENT_TYPE), Rms.loadRMSInt(Rms.LAST_ZOOM_LEVEL)));
+        Assert.Equal(5, Main.typeClient);
+        Assert.Equal(mResources.plsRestartGame, GameCanvas.msgdlg.text);
+        Main.typeClient = 4;
+    }
+
+    [Theory]
+    [InlineData("/x4/img/Big0.png", "x2Big0.png")]
+    [InlineData("icons/a..b.png", null)]
+    [InlineData("icons\\..\\..\\evil.png", null)]
+    [InlineData("icons/", null)]
+    public void A_downloaded_file_is_stored_under_its_last_name_unless_the_name_could_leave_the_folder(string path, string? key)
+    {
+        Feed(-74, GameDataSets.W().Byte(2).String(path).Int(3).Bytes([1, 2, 3]));
+
+        Assert.True(Controller.isLoadingData);
+        Controller.isLoadingData = false;
+        var files = AllFiles();
+        if (key == null) Assert.DoesNotContain(files, f => f.Contains("evil") || f.Contains("a..b"));
+        else Assert.Equal([1, 2, 3], Stored(key));
+        Assert.All(files, f => Assert.StartsWith(RecordsFolder + Path.DirectorySeparatorChar, f));
+    }
+
+    [Theory]
+    [InlineData(-74, "../../music")]
+    [InlineData(-74, "a/b")]
+    [InlineData(66, "../pic")]
+    [InlineData(66, "x\\y")]
+    public void Music_and_picture_names_with_a_path_are_refused(int command, string name)
+    {
+        ModFunc.musicCount = 0;
+        ImgByName.hashImagePath.clear();
+        if (command == -74) Feed(-74, GameDataSets.W().Byte(4).String(name).Int(2).Bytes([7, 7]));
+        else Feed(66, GameDataSets.W().String(name).Byte(3).Int(Png.Length).Bytes(Png));
+
+        Assert.Equal(0, ModFunc.musicCount);
+        Assert.Null(ImgByName.hashImagePath.get(name));
+        Assert.Empty(AllFiles());
+    }
+
+    [Fact]
+    public void Plain_music_and_picture_names_are_kept()
+    {
+        ModFunc.musicCount = 0;
+        Feed(-74, GameDataSets.W().Byte(4).String("nhacnen").Int(2).Bytes([7, 7]));
+        Feed(-74, GameDataSets.W().Byte(4).String("empty").Int(0));
+        Feed(66, GameDataSets.W().String("logo").Byte(3).Int(Png.Length).Bytes(Png));
+
+        Assert.Equal(1, ModFunc.musicCount);
+        Assert.Equal([7, 7], Stored(Rms.keyMusic("nhacnen")));
+        var pic = (MainImage)ImgByName.hashImagePath.get("logo");
+        Assert.NotNull(pic.img);
+        Assert.Equal(3, pic.nFrame);
+    }
+
+    [Fact]
+    public void A_file_before_the_announced_total_does_not_divide_by_zero()
+    {
+        ServerListScreen.nBig = 0;
+        ServerListScreen.demPercent = 0;
+        Feed(-74, GameDataSets.W().Byte(2).String("a.png").Int(1).Bytes([9]));
+        Assert.Equal((1, 0), (ServerListScreen.demPercent, ServerListScreen.percent));
+        Assert.Equal([9], Stored(Rms.keyImage("a.png")));
+
+        Feed(-74, GameDataSets.W().Byte(1).Short(4));
+        Assert.Equal(["B6 02"], Sent.Frames());
+        Feed(-74, GameDataSets.W().Byte(2).String("b.png").Int(1).Bytes([9]));
+        Assert.Equal(50, ServerListScreen.percent);
+
+        Feed(-74, GameDataSets.W().Byte(3).Int(7));
+        Assert.Equal("7", Rms.loadRMSString(Rms.RES_VERSION));
+        Assert.False(Controller.isLoadingData);
+        Assert.True(ServerListScreen.bigOk && ServerListScreen.loadScreen);
+        Assert.Equal(["B6 02", "B6 03"], Sent.Frames());
+        ServerListScreen.stopDownload = true;
+        Feed(-74, GameDataSets.W().Byte(1).Short(9));
+        Assert.Equal(4, ServerListScreen.nBig);
+        ServerListScreen.stopDownload = false;
+    }
+
+    [Theory]
+    [InlineData(null, 0, false)]
+    [InlineData("", 0, false)]
+    [InlineData("6", 7, false)]
+    [InlineData("7", 7, true)]
+    public void The_version_check_offers_the_download_unless_the_stored_version_matches(string? stored, int server, bool current)
+    {
+        if (stored != null) Rms.saveRMSString(Rms.RES_VERSION, stored);
+        ServerListScreen.loadScreen = !current;
+
+        Feed(-74, GameDataSets.W().Byte(0).Int(server).String(""));
+
+        Assert.Equal(current, ServerListScreen.loadScreen);
+        if (current) Assert.Same(GameCanvas.serverScreen, GameCanvas.currentScreen);
+    }
+
+    [Fact]
+    public void Icons_arrive_as_versions_then_pictures_kept_at_zoom_two()
+    {
+        Feed(-77, GameDataSets.W().Short(3).Byte(1).Byte(2).Byte(3));
+        Assert.Equal(3, SmallImage.maxSmall);
+        Assert.Equal(new sbyte[] { 1, 2, 3 }, SmallImage.newSmallVersion);
+
+        Feed(-67, GameDataSets.W().Int(2).Int(Png.Length).Bytes(Png));
+        Feed(-67, GameDataSets.W().Int(3).Int(Png.Length).Bytes(Png));
+
+        Assert.NotNull(SmallImage.imgNew[2].img);
+        Assert.Equal(Png, Stored(Rms.keySmall(2)));
+        Assert.Null(Record(Rms.keySmall(3)));
+    }
+
+    [Fact]
+    public void Sprite_data_fills_the_cached_entry_of_its_id()
+    {
+        var eff = new EffectData { ID = 12 };
+        Effect.vEffData.removeAllElements();
+        Effect.addEffData(eff);
+        var sprite = GameDataSets.W().Byte(1).Byte(0).Byte(0).Byte(0).Byte(2).Byte(2)
+            .Short(1).Byte(1).Short(0).Short(0).Byte(0)
+            .Short(1).Short(0).ToArray();
+
+        Feed(-66, GameDataSets.W().Short(12).Int(sprite.Length).Bytes(sprite).Byte(0).Int(Png.Length).Bytes(Png));
+
+        Assert.NotNull(eff.img);
+        Assert.NotNull(eff.frame);
+        Effect.vEffData.removeAllElements();
+    }
+
+    [Fact]
+    public void The_character_list_fills_the_choice_screen_and_no_character_opens_creation()
+    {
+        Feed(0, GameDataSets.CharacterList(new ListedCharacter(77, "Gôku", 0, 1, 2, 1_500), new ListedCharacter(78, "Vegeta", 0, 1, 2, 9)));
+
+        var choose = Assert.IsType<ChooseCharScr>(GameCanvas.currentScreen);
+        Assert.Equal(["Gôku", "Vegeta"], ChooseCharScr.playerData.Select(p => p.name));
+        Assert.Equal((77, 1_500L), (ChooseCharScr.playerData[0].playerID, ChooseCharScr.playerData[0].powpoint));
+        Assert.Equal(2, choose.cx.Length);
+
+        Char.isLoadingMap = true;
+        Feed(2, []);
+        Assert.IsType<CreateCharScr>(GameCanvas.currentScreen);
+        Assert.True(CreateCharScr.isCreateChar);
+        Assert.False(Char.isLoadingMap);
+    }
+
+    [Fact]
+    public void A_refused_registration_shows_the_server_text()
+    {
+        Feed(1, GameDataSets.W().Byte(0).String("Tài khoản đã tồn tại"));
+        Assert.Equal("Tài khoản đã tồn tại", GameCanvas.msgdlg.text);
+    }
+}

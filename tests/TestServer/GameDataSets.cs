@@ -1,0 +1,296 @@
+namespace TestServer;
+
+/// <summary>A character of the account as the character list (command 0) carries it.</summary>
+public sealed record ListedCharacter(int Id, string Name, short Head, short Body, short Leg, long Power);
+
+/// <summary>
+/// The login road's data in a small but real form: the login reply with its versions and the four data sets
+/// (general data, maps, skills, items) with a few part, dart, arrow, effect, skill, non-player, monster and item
+/// templates. Every builder writes the wire format; the tables below say what the client should end up with.
+/// </summary>
+public sealed class GameDataSets
+{
+    public int DataVersion { get; init; } = 1;
+    public int MapVersion { get; init; } = 1;
+    public int SkillVersion { get; init; } = 1;
+    public int ItemVersion { get; init; } = 1;
+
+    /// <summary>Monster hit points as int64 (a server whose record has typeReadHpMod set).</summary>
+    public bool HpAsLong { get; init; }
+
+    /// <summary>The item option count as int32 (a server whose record unlocks the option templates).</summary>
+    public bool OptionCountAsInt { get; init; }
+
+    public long[] Exps { get; init; } = [0, 100, 1_000, 10_000, 100_000];
+
+    // Parts: a head (3 images), a body (17), legs (14) and a bag (2), all drawn from icons 0..31.
+    public static readonly (int Type, int FirstIcon)[] Parts = [(0, 1), (1, 4), (2, 21), (3, 30)];
+    public static readonly int[] PartSlots = [3, 17, 14, 2];
+
+    public static readonly string[] MapNames = ["Làng Aru", "Đồi hoa cúc", "Thung lũng tre"];
+    public static readonly (string Name, short Head, short Body, short Leg, string[][] Menu)[] Npcs =
+    [
+        ("Ông Gôhan", 0, 1, 2, [["Nói chuyện"], ["Cửa hàng", "Mua", "Bán"]]),
+        ("Bunma", 0, 1, 2, []),
+    ];
+    public static readonly (int Type, string Name, long Hp, int Range, int Speed, int Dart)[] Mobs =
+    [
+        (0, "Mộc nhân", 10, 0, 0, 0),
+        (1, "Khủng long", 3_000_000_000, 30, 2, 1),
+        (4, "Heo rừng", 250, 20, 3, 0),
+    ];
+    public static readonly string[] SkillOptions = ["Tăng #% sức đánh", "Giảm #% thời gian hồi chiêu"];
+    public static readonly string[] Classes = ["Trái Đất", "Namếc"];
+
+    // One template per class, with two levels each; skill ids 0..3 (the skill-paint slots).
+    public static readonly (int Class, int TemplateId, string Name, short[] SkillIds)[] SkillTemplates =
+    [
+        (0, 0, "Chưởng Kamejoko", [0, 1]),
+        (1, 1, "Đấm Dragon", [2, 3]),
+    ];
+
+    public static readonly (string Name, int Type)[] ItemOptions = [("Tấn công+#", 0), ("HP+#", 0), ("Không thể giao dịch", 1)];
+    public static readonly (int Type, int Gender, string Name, string Description, int Level, int Str, short Icon, short Part)[] Items =
+    [
+        (0, 0, "Áo vải 3 lỗ", "Giúp giảm sát thương", 1, 10, 5, 1),
+        (1, 0, "Quần vải đen", "Giúp tăng HP", 1, 10, 6, 2),
+        (5, 3, "Cải trang", "", 1, 0, 7, -1),
+        (27, 3, "Đậu thần", "Hồi phục HP và KI", 1, 0, 8, -1),
+    ];
+
+    /// <summary>Templates 0..RangeStart-1 come as the whole table (kind 1), the rest as one range (kind 2).</summary>
+    public int RangeStart { get; init; } = 3;
+
+    public static readonly int[][] Heads = [[542, 543], [30, 31, 32]];
+
+    public static PayloadWriter W() => new();
+
+    /// <summary>-28/4: the four versions, an unused byte, then the experience table.</summary>
+    public byte[] LoginReply()
+    {
+        var w = W().Byte(4).Byte(DataVersion).Byte(MapVersion).Byte(SkillVersion).Byte(ItemVersion).Byte(0).Byte(Exps.Length);
+        foreach (var e in Exps) w.Long(e);
+        return w.ToArray();
+    }
+
+    /// <summary>-87: the data version and six records, each an int32 count and its bytes.</summary>
+    public byte[] GeneralData()
+    {
+        var w = W().Byte(DataVersion);
+        foreach (var part in new[] { DartRecord(), ArrowRecord(), EffectRecord(), IconTable(), PartRecord(), SkillPaintRecord() })
+            w.Int(part.Length).Bytes(part);
+        return w.ToArray();
+    }
+
+    private static PayloadWriter Shorts(PayloadWriter w, params int[] values)
+    {
+        w.Short(values.Length);
+        foreach (var v in values) w.Short(v);
+        return w;
+    }
+
+    /// <summary>Two darts: id, nUpdate, speed (x 256 in the client), spread, tail, tail border, xd1, xd2, head, head border.</summary>
+    public static byte[] DartRecord()
+    {
+        var w = W().Short(2);
+        foreach (var (id, speed) in new[] { (0, 3), (1, 5) })
+        {
+            w.Short(id).Short(2).Short(speed).Short(50);
+            Shorts(w, 10, 11);
+            Shorts(w, 12);
+            Shorts(w, 1, 2, 3);
+            Shorts(w, 4);
+            w.Short(2);
+            Shorts(w, 13, 14);
+            Shorts(w, 15);
+            w.Short(1);
+            Shorts(w, 16, 17);
+        }
+        return w.ToArray();
+    }
+
+    /// <summary>Two arrows of three icons each.</summary>
+    public static byte[] ArrowRecord() => W().Short(2).Short(1).Short(9).Short(10).Short(11).Short(2).Short(12).Short(13).Short(14).ToArray();
+
+    /// <summary>Two character effects: id, frames of (icon, dx, dy).</summary>
+    public static byte[] EffectRecord() =>
+        W().Short(2)
+            .Short(1).Byte(2).Short(15).Byte(-3).Byte(4).Short(16).Byte(0).Byte(-8)
+            .Short(2).Byte(1).Short(17).Byte(5).Byte(5)
+            .ToArray();
+
+    /// <summary>The icon atlas table: no rows (icons come as single pictures).</summary>
+    public static byte[] IconTable() => W().Short(0).ToArray();
+
+    public static byte[] PartRecord()
+    {
+        var w = W().Short(Parts.Length);
+        foreach (var (type, first) in Parts)
+        {
+            w.Byte(type);
+            for (var k = 0; k < PartSlots[type]; k++) w.Short((first + k) % 32).Byte(k % 3 - 1).Byte(-k);
+        }
+        return w.ToArray();
+    }
+
+    /// <summary>Skill paints for the skills 0, 1 and 2: each one ground step and one air step.</summary>
+    public static byte[] SkillPaintRecord()
+    {
+        var w = W().Short(3);
+        foreach (var (id, hit) in new[] { (0, 5), (1, 0), (2, -5) })
+        {
+            w.Short(id).Short(hit).Byte(1);
+            w.Byte(1).Byte(3);
+            for (var k = 0; k < 12; k++) w.Short(k == 0 ? 1 : k == 9 ? 1 : 0);
+            w.Byte(1).Byte(4);
+            for (var k = 0; k < 12; k++) w.Short(k == 9 ? 101 : 0);
+        }
+        return w.ToArray();
+    }
+
+    /// <summary>-28/6: map names (uint8 count), non-player templates and monster templates.</summary>
+    public byte[] MapData()
+    {
+        var w = W().Byte(6).Byte(MapVersion).Byte(MapNames.Length);
+        foreach (var n in MapNames) w.String(n);
+        w.Byte(Npcs.Length);
+        foreach (var (name, head, body, leg, menu) in Npcs)
+        {
+            w.String(name).Short(head).Short(body).Short(leg).Byte(menu.Length);
+            foreach (var row in menu)
+            {
+                w.Byte(row.Length);
+                foreach (var s in row) w.String(s);
+            }
+        }
+        w.Byte(Mobs.Length);
+        foreach (var (type, name, hp, range, speed, dart) in Mobs)
+        {
+            w.Byte(type).String(name);
+            if (HpAsLong) w.Long(hp);
+            else w.Int((int)System.Math.Min(hp, int.MaxValue));
+            w.Byte(range).Byte(speed).Byte(dart);
+        }
+        return w.ToArray();
+    }
+
+    /// <summary>-28/7: skill options, then the classes with their templates and skill levels.</summary>
+    public byte[] SkillData()
+    {
+        var w = W().Byte(7).Byte(SkillVersion).Byte(SkillOptions.Length);
+        foreach (var o in SkillOptions) w.String(o);
+        w.Byte(Classes.Length);
+        for (var c = 0; c < Classes.Length; c++)
+        {
+            var templates = SkillTemplates.Where(t => t.Class == c).ToArray();
+            w.String(Classes[c]).Byte(templates.Length);
+            foreach (var t in templates)
+            {
+                w.Byte(t.TemplateId).String(t.Name).Byte(t.SkillIds.Length).Byte(0).Byte(1).Short(20 + t.TemplateId)
+                    .String("Sát thương: #%").String("Tung chưởng về phía trước");
+                w.Byte(t.SkillIds.Length);
+                for (var k = 0; k < t.SkillIds.Length; k++)
+                    w.Short(t.SkillIds[k]).Byte(k + 1).Long(1000L * k).Short(5 + k).Int(700).Short(60).Short(40).Byte(1)
+                        .Short(100 + k).Short(0).String("");
+            }
+        }
+        return w.ToArray();
+    }
+
+    /// <summary>-28/8 frames in the order a server sends them: options, the table, the heads, then the range.</summary>
+    public IEnumerable<byte[]> ItemData() => [ItemOptionData(), ItemTableData(), ItemHeadData(), ItemRangeData(RangeStart, Items.Length)];
+
+    private PayloadWriter ItemHeader(int kind) => W().Byte(8).Byte(ItemVersion).Byte(kind);
+
+    public byte[] ItemOptionData()
+    {
+        var w = ItemHeader(0);
+        if (OptionCountAsInt) w.Int(ItemOptions.Length);
+        else w.Byte(ItemOptions.Length);
+        foreach (var (name, type) in ItemOptions) w.String(name).Byte(type);
+        return w.ToArray();
+    }
+
+    private static void ItemTemplate(PayloadWriter w, int i)
+    {
+        var t = Items[i];
+        w.Byte(t.Type).Byte(t.Gender).String(t.Name).String(t.Description).Byte(t.Level).Int(t.Str).Short(t.Icon).Short(t.Part)
+            .Byte(i % 2);
+    }
+
+    public byte[] ItemTableData()
+    {
+        var w = ItemHeader(1).Short(RangeStart);
+        for (var i = 0; i < RangeStart; i++) ItemTemplate(w, i);
+        return w.ToArray();
+    }
+
+    public byte[] ItemRangeData(int start, int end)
+    {
+        var w = ItemHeader(2).Short(start).Short(end);
+        for (var i = start; i < end; i++) ItemTemplate(w, i);
+        return w.ToArray();
+    }
+
+    public byte[] ItemHeadData()
+    {
+        var w = ItemHeader(100).Short(Heads.Length);
+        foreach (var row in Heads)
+        {
+            w.Byte(row.Length);
+            foreach (var v in row) w.Short(v);
+        }
+        return w.ToArray();
+    }
+
+    /// <summary>Command 0: the account's characters.</summary>
+    public static byte[] CharacterList(params ListedCharacter[] chars)
+    {
+        var w = W().Byte(chars.Length);
+        foreach (var c in chars) w.Int(c.Id).String(c.Name).Short(c.Head).Short(c.Body).Short(c.Leg).Long(c.Power);
+        return w.ToArray();
+    }
+}
+
+/// <summary>The server side of the login road: answers the login, every data request and the client-ready request.</summary>
+public sealed class LoginRoadScript
+{
+    private int _clientReady;
+
+    public GameDataSets Sets { get; }
+
+    /// <summary>Characters sent after the client-ready request; none sends the no-character reply (2).</summary>
+    public ListedCharacter[] Characters { get; init; } = [];
+
+    /// <summary>How many client-ready requests (-28/13) arrived.</summary>
+    public int ClientReadyCount => Volatile.Read(ref _clientReady);
+
+    private LoginRoadScript(GameDataSets sets) => Sets = sets;
+
+    /// <summary>Installs the replies on the server.</summary>
+    public static LoginRoadScript Serve(GameServer server, GameDataSets sets, params ListedCharacter[] characters)
+    {
+        var s = new LoginRoadScript(sets) { Characters = characters };
+        server.On(-29, 0, (c, _) => c.Send(-28, sets.LoginReply()));
+        server.On(-87, (c, _) => c.Send(-87, sets.GeneralData()));
+        server.On(-28, 6, (c, _) => c.Send(-28, sets.MapData()));
+        server.On(-28, 7, (c, _) => c.Send(-28, sets.SkillData()));
+        server.On(-28, 8, (c, _) =>
+        {
+            foreach (var f in sets.ItemData()) c.Send(-28, f);
+        });
+        server.On(-28, 13, (c, _) =>
+        {
+            if (Interlocked.Increment(ref s._clientReady) != 1) return;
+            if (s.Characters.Length > 0) c.Send(0, GameDataSets.CharacterList(s.Characters));
+            else c.Send(2, Array.Empty<byte>());
+        });
+        return s;
+    }
+
+    /// <summary>Throws unless exactly one client-ready request arrived.</summary>
+    public void ExpectClientReadyOnce()
+    {
+        if (ClientReadyCount != 1) throw new InvalidDataException($"client-ready request arrived {ClientReadyCount} times");
+    }
+}
