@@ -42,17 +42,27 @@ public sealed class CharRoadTests : ScreenState
         GameCanvas.currentScreen.updateKey();
     }
 
-    [Fact]
-    public void A_character_chosen_from_the_list_is_entered_with_its_id()
+    /// <summary>Runs the main-thread pump until the condition holds, at most five seconds.</summary>
+    private static void PumpUntil(Func<bool> done, string what)
     {
-        ChooseCharScr.playerData =
-        [
-            new PlayerData(1001, "Alpha", 1, 2, 3, 1500),
-            new PlayerData(-559038737, "Beta", 4, 5, 6, 2_000_000),
-        ];
+        var end = DateTime.UtcNow.AddSeconds(5);
+        while (!done())
+        {
+            if (DateTime.UtcNow > end) throw new TimeoutException(what);
+            Session_ME.update();
+            Thread.Sleep(1);
+        }
+    }
+
+    [Fact]
+    public void A_character_chosen_from_the_servers_list_is_entered_with_its_id()
+    {
+        _conn.Send(0, new PayloadWriter().Byte(2)
+            .Int(1001).String("Alpha").Short(1).Short(2).Short(3).Long(1500)
+            .Int(-559038737).String("Bêta").Short(4).Short(5).Short(6).Long(2_000_000));
         var scr = GameCanvas.chooseCharScr;
-        scr.updateChooseCharacter(2);
-        scr.switchToMe();
+        PumpUntil(() => GameCanvas.currentScreen == scr, "the character list");
+        Assert.Equal(["Alpha", "Bêta"], ChooseCharScr.playerData.Select(p => p.name));
 
         Tap(scr.cx[1] + 10, scr.cy[1] + 10);
         scr.update();
@@ -66,11 +76,12 @@ public sealed class CharRoadTests : ScreenState
     }
 
     [Fact]
-    public void A_character_made_with_keys_is_asked_for_with_name_race_and_hair()
+    public void Without_a_character_one_made_with_keys_is_asked_for_with_name_race_and_hair()
     {
         Main.isPC = true;
-        var scr = CreateCharScr.gI();
-        scr.switchToMe();
+        _conn.Send(2, new PayloadWriter());
+        PumpUntil(() => GameCanvas.currentScreen is CreateCharScr, "the creation screen");
+        Assert.True(CreateCharScr.isCreateChar);
         (CreateCharScr.selected, CreateCharScr.indexGender, CreateCharScr.indexHair) = (0, 0, 0);
 
         Key(-2);     // down: race row
