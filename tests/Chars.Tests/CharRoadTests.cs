@@ -2,7 +2,8 @@ using TestServer;
 
 namespace Client.Tests;
 
-/// <summary>The screens against the scripted loopback server over a real main session.</summary>
+/// <summary>The creation screen driven by desktop keys through the canvas, over a real main session to the scripted
+/// loopback server.</summary>
 public sealed class CharRoadTests : ScreenState
 {
     private readonly GameServer _server = GameServer.Start();
@@ -52,27 +53,6 @@ public sealed class CharRoadTests : ScreenState
             Session_ME.update();
             Thread.Sleep(1);
         }
-    }
-
-    [Fact]
-    public void A_character_chosen_from_the_servers_list_is_entered_with_its_id()
-    {
-        _conn.Send(0, new PayloadWriter().Byte(2)
-            .Int(1001).String("Alpha").Short(1).Short(2).Short(3).Long(1500)
-            .Int(-559038737).String("Bêta").Short(4).Short(5).Short(6).Long(2_000_000));
-        var scr = GameCanvas.chooseCharScr;
-        PumpUntil(() => GameCanvas.currentScreen == scr, "the character list");
-        Assert.Equal(["Alpha", "Bêta"], ChooseCharScr.playerData.Select(p => p.name));
-
-        Tap(scr.cx[1] + 10, scr.cy[1] + 10);
-        scr.update();
-        var enter = scr.vc_players[1];
-        Tap(enter.x + 3, enter.y + 3);
-        scr.update();
-
-        var f = _conn.Expect(-38);
-        Assert.Equal(4, f.Payload.Length);
-        Assert.Equal(-559038737, f.Reader().Int());
     }
 
     [Fact]
