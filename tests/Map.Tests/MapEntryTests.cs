@@ -1,0 +1,243 @@
+using Client;
+
+namespace Map.Tests;
+
+/// <summary>Map-entry messages as byte fixtures, through the handler's dispatch.</summary>
+public sealed class MapEntryTests : MapFixture
+{
+    private readonly List<(sbyte cmd, sbyte[] payload)> _sent = new();
+    private readonly ISession _oldSession = Service.gI().session;
+
+    private sealed class Recorder(List<(sbyte, sbyte[])> sent) : ISession
+    {
+        public void sendMessage(Message m) => sent.Add((m.command, m.getData() ?? Array.Empty<sbyte>()));
+    }
+
+    public MapEntryTests()
+    {
+        Service.gI().session = new Recorder(_sent);
+        Main.setMainThreadForTest();
+        ModFunc.isReadInt = false;
+        Client.Char.myCharz().cx = Client.Char.myCharz().cy = 0;
+        Controller.gI().messWait = null;
+        GameScr.vMob.removeAllElements();
+        GameScr.vNpc.removeAllElements();
+        GameScr.vItemMap.removeAllElements();
+    }
+
+    public override void Dispose()
+    {
+        Service.gI().session = _oldSession;
+        Controller.gI().messWait = null;
+        Client.Char.isLoadingMap = Client.Char.ischangingMap = Client.Char.isLockKey = false;
+        GameCanvas.isLoading = false;
+        GameScr.vMob.removeAllElements();
+        GameScr.vItemMap.removeAllElements();
+        Mob.arrMobTemplate = null!;
+        base.Dispose();
+    }
+
+    private static void Handle(int command, myWriter w) =>
+        Controller.gI().onMessage(new Message((sbyte)command, w.getData() ?? Array.Empty<sbyte>()));
+
+    private static myWriter W(params int[] bytes)
+    {
+        var w = new myWriter();
+        foreach (var b in bytes) w.writeByte(b);
+        return w;
+    }
+
+    private static void Number(myWriter w, long v)
+    {
+        w.writeInt((int)(v >> 32));
+        w.writeInt((int)v);
+    }
+
+    private sealed record Item(short Id, short Template, int Player);
+
+    /// <summary>A map-information payload for map 50 on tile set 1, with one exit and the given lists.</summary>
+    private static myWriter MapInfo(int mapId = 50, int monsters = 0, Item[]? items = null, string[]? ambient = null)
+    {
+        var w = W(mapId, 0, 1, 0, 0);
+        w.writeUTF("Làng Thử");
+        w.writeByte(3); // zone
+        w.writeShort(100); // my position
+        w.writeShort(48);
+        w.writeByte(1); // one exit on the right
+        foreach (var v in new[] { 120, 0, 144, 72 }) w.writeShort(v);
+        w.writeByte(0);
+        w.writeByte(0);
+        w.writeUTF("Đồi");
+        w.writeByte(monsters);
+        for (var i = 0; i < monsters; i++)
+        {
+            foreach (var b in new[] { 0, 0, 0, 0, 0, 1, 0 }) w.writeByte(b); // flags, template 1, sys
+            Number(w, 100);
+            w.writeByte(1);
+            Number(w, 100);
+            w.writeShort(200);
+            w.writeShort(40);
+            foreach (var b in new[] { 0, 0, 0 }) w.writeByte(b); // status, boss level, not a boss
+        }
+        w.writeByte(0); // unused
+        w.writeByte(0); // characters
+        items ??= Array.Empty<Item>();
+        w.writeByte(items.Length);
+        foreach (var it in items)
+        {
+            w.writeShort(it.Id);
+            w.writeShort(it.Template);
+            w.writeShort(30);
+            w.writeShort(40);
+            w.writeInt(it.Player);
+            if (it.Player == -2) w.writeShort(5);
+        }
+        w.writeShort(0); // background items
+        ambient ??= Array.Empty<string>();
+        w.writeShort(ambient.Length / 2);
+        foreach (var s in ambient) w.writeUTF(s);
+        w.writeByte(2); // bgType
+        w.writeByte(0); // walked in
+        w.writeByte(1); // double map
+        return w;
+    }
+
+    private void SendTileTypes()
+    {
+        var w = W(1, 2); // one tile set, two types
+        w.writeInt(TileMap.T_GROUND);
+        w.writeByte(1);
+        w.writeByte(1);
+        w.writeInt(TileMap.T_WALL_L);
+        w.writeByte(1);
+        w.writeByte(3);
+        Handle(-82, w);
+    }
+
+    private bool Built => !Client.Char.isLoadingMap && GameCanvas.currentScreen is GameScr;
+
+    [Fact]
+    public void Packaged_grid_builds_at_once()
+    {
+        // 6 x 7: a wall tile at (5, 1), ground on the bottom row.
+        var cells = new int[42];
+        cells[11] = 3;
+        for (var x = 0; x < 6; x++) cells[36 + x] = 1;
+        WriteMap(50, 6, 7, cells);
+        SendTileTypes();
+        Handle(-24, MapInfo());
+        Assert.True(Built);
+        Assert.Equal((50, "Làng Thử", 3, 6, 7), (TileMap.mapID, TileMap.mapName, TileMap.zoneID, TileMap.tmw, TileMap.tmh));
+        Assert.Equal((144, 168), (TileMap.pxw, TileMap.pxh));
+        Assert.True(TileMap.tileTypeAt(30, 150, TileMap.T_GROUND));
+        Assert.Equal(TileMap.T_WALL_L, TileMap.tileTypeAt(5, 1));
+        Assert.Equal(1, TileMap.vGo.size());
+        Assert.Equal(2, TileMap.bgType);
+        Assert.True(TileMap.isMapDouble);
+        Assert.Equal((100, 48), (Client.Char.myCharz().cx, Client.Char.myCharz().cy));
+        Assert.Equal(new sbyte[] { -39 }, _sent.Select(s => s.cmd));
+        Assert.Null(Controller.gI().messWait);
+    }
+
+    [Fact]
+    public void Missing_grid_parks_the_message_until_the_grid_arrives()
+    {
+        SendTileTypes();
+        Handle(-24, MapInfo(mapId: 200));
+        Assert.False(Built);
+        Assert.NotNull(Controller.gI().messWait);
+        var request = Assert.Single(_sent);
+        Assert.Equal(-28, request.cmd);
+        Assert.Equal(new sbyte[] { 10, unchecked((sbyte)200) }, request.payload);
+
+        // 200 x 1 cells: the size bytes are unsigned.
+        var grid = W(10, 200, 1);
+        for (var i = 0; i < 200; i++) grid.writeByte(i % 3 == 0 ? 1 : 0);
+        Handle(-28, grid);
+        Assert.True(Built);
+        Assert.Equal((200, 1, 4800), (TileMap.tmw, TileMap.tmh, TileMap.pxw));
+        Assert.True(TileMap.tileTypeAt(72, 0, TileMap.T_GROUND));
+        Assert.True(TileMap.isMapDouble);
+        Assert.Null(Controller.gI().messWait);
+        Assert.Equal(new sbyte[] { -28, -7, -39 }, _sent.Select(s => s.cmd)); // low map: lifted and sent
+    }
+
+    [Fact]
+    public void Short_grid_reply_builds_nothing()
+    {
+        Handle(-24, MapInfo(mapId: 201));
+        Handle(-28, W(10, 4, 4, 1, 1));
+        Assert.False(Built);
+        Assert.Null(TileMap.maps);
+        Assert.Single(_sent); // only the grid request
+    }
+
+    [Fact]
+    public void Map_before_the_tile_table_builds_without_flags()
+    {
+        WriteMap(50, 6, 3, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1);
+        Handle(-24, MapInfo());
+        Assert.True(Built);
+        Assert.All(TileMap.types, t => Assert.Equal(0, t));
+    }
+
+    [Fact]
+    public void Duplicate_ground_items_keep_the_first()
+    {
+        WriteMap(50, 1, 1, 1);
+        Handle(-24, MapInfo(items: new[] { new Item(7, 10, 1), new Item(8, 11, -2), new Item(7, 12, 1) }));
+        Assert.Equal(new[] { (7, 10, 0), (8, 11, 5) },
+            Enumerable.Range(0, GameScr.vItemMap.size()).Select(i => (ItemMap)GameScr.vItemMap.elementAt(i))
+                .Select(it => ((int)it.itemMapID, it.templateId, it.range)));
+    }
+
+    [Fact]
+    public void Malformed_effect_entry_is_skipped_alone()
+    {
+        WriteMap(50, 1, 1, 1);
+        Handle(-24, MapInfo(ambient: new[] { "eff", "1.2.3", "eff", "a.b.c.d", "eff", "1.2.3.4.5", "beff", "x", "eff", "1.2.3.4" }));
+        Assert.True(Built);
+        Assert.Equal(2, TileMap.bgType);
+    }
+
+    [Theory]
+    [InlineData("1.2.3.4", true)]
+    [InlineData("1.2.3.4.5.6", true)]
+    [InlineData("1.2.3.4.5.6.7", true)]
+    [InlineData("1.2.3.4.5.6.7.8.9.10", true)]
+    [InlineData("1.2.3.4.5", false)]
+    [InlineData("1.2.3.4.5.6.7.8", false)]
+    [InlineData("1.2.3", false)]
+    public void Effect_entry_part_counts(string value, bool accepted)
+    {
+        void Act() => Controller.gI().keyValueAction("eff", value);
+        if (accepted) Act();
+        else Assert.ThrowsAny<FormatException>(Act);
+    }
+
+    [Fact]
+    public void Flying_monsters_spread_out()
+    {
+        WriteMap(50, 1, 1, 1);
+        Mob.arrMobTemplate = new[] { new MobTemplate(), new MobTemplate { type = 1 } };
+        Handle(-24, MapInfo(monsters: 5));
+        var mobs = Enumerable.Range(0, GameScr.vMob.size()).Select(i => (Mob)GameScr.vMob.elementAt(i)).ToArray();
+        Assert.Equal(new[] { (210, -1), (209, 1), (208, 1), (207, -1), (206, 1) }, mobs.Select(m => (m.x, m.dir)));
+    }
+
+    [Fact]
+    public void Tile_table_is_read_whole()
+    {
+        var w = W(2, 1);
+        w.writeInt(2);
+        w.writeByte(2);
+        w.writeByte(5);
+        w.writeByte(6);
+        w.writeByte(0);
+        Handle(-82, w);
+        Assert.Equal(new[] { new[] { 2 }, Array.Empty<int>() }, TileMap.tileType);
+        Assert.Equal(new[] { 5, 6 }, TileMap.tileIndex[0][0]);
+        Handle(-82, W(3, 1)); // cut short: the table read before stays
+        Assert.Equal(2, TileMap.tileType.Length);
+    }
+}
