@@ -29,7 +29,7 @@ public partial class Controller
                 {
                     SmallImage.loadBigRMS();
                     ServerListScreen.loadScreen = true;
-                    if (GameCanvas.currentScreen != GameCanvas.loginScr || GameCanvas.loginScr == null) serverList().switchToMe();
+                    if (GameCanvas.currentScreen is not LoginScr) serverList().switchToMe();
                 }
                 else
                 {
@@ -67,7 +67,7 @@ public partial class Controller
                 ServerListScreen.bigOk = true;
                 ServerListScreen.loadScreen = true;
                 GameScr.gI().loadGameScr();
-                if (GameCanvas.currentScreen != GameCanvas.loginScr || GameCanvas.loginScr == null) serverList().switchToMe();
+                if (GameCanvas.currentScreen is not LoginScr) serverList().switchToMe();
                 break;
             case 4:
             {
