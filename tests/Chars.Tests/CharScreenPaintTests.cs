@@ -22,6 +22,9 @@ public sealed class CharScreenPaintTests : ScreenState
 
     public override void Dispose()
     {
+        SmallImage.smallImg = null;
+        SmallImage.imgbig = null;
+        GameScr.parts = null;
         mFont.clearForTest();
         mGraphics.zoomLevel = 1;
         mGraphics.clearCache();
@@ -74,5 +77,33 @@ public sealed class CharScreenPaintTests : ScreenState
         Assert.Contains("Zerin", texts.Keys);
         Assert.Contains(mResources.hairStyleName[2][1], texts.Keys);
         Assert.Contains("Tên nhân vật", texts.Keys);
+    }
+
+    [Fact]
+    public void The_preview_draws_the_shown_head_with_the_races_body_and_legs()
+    {
+        // Icons 1..4 are 8-pixel cells of one atlas; parts name them by their first used image slot.
+        var atlas = new Image { texture = new Texture2D(32, 8), w = 32, h = 8 };
+        SmallImage.imgbig = [atlas];
+        SmallImage.smallImg = Enumerable.Range(0, 5).Select(i => i == 0 ? null : new[] { 0, (i - 1) * 8, 0, 8, 8 }).ToArray();
+        Part Make(int type, int slot, int icon)
+        {
+            var p = new Part(type);
+            for (var k = 0; k < p.pi.Length; k++) p.pi[k] = new PartImage { id = (short)(k == slot ? icon : 0) };
+            return p;
+        }
+        GameScr.parts = new Part[200];
+        GameScr.parts[128] = Make(0, 0, 1);    // head shown for race 1, style 2
+        GameScr.parts[149] = Make(1, 1, 2);    // race 1 body
+        GameScr.parts[150] = Make(2, 1, 3);    // race 1 legs
+        GameScr.parts[32] = Make(0, 0, 4);     // head sent, never shown
+        var s = CreateCharScr.gI();
+        (CreateCharScr.indexGender, CreateCharScr.indexHair) = (1, 2);
+
+        Texts(s);
+
+        var cells = _backend.Calls.Where(c => c.Kind == DrawKind.Texture && c.Texture == atlas.texture)
+            .Select(c => (int)c.Src.X / (8 * mGraphics.zoomLevel)).OrderBy(x => x);
+        Assert.Equal([0, 1, 2], cells);
     }
 }

@@ -81,6 +81,18 @@ public sealed class ChooseCharScrTests : ScreenState
     }
 
     [Fact]
+    public void A_list_reply_with_a_negative_count_is_refused_and_keeps_the_earlier_list()
+    {
+        List(5);
+        var before = ChooseCharScr.playerData;
+        // count -1, then one well-formed character the count does not cover
+        var payload = new TestServer.PayloadWriter().Byte(-1).Int(6).String("x").Short(1).Short(2).Short(3).Long(0).ToArray();
+        Controller.gI().onMessage(new Message((sbyte)0, (sbyte[])(Array)payload));
+        Assert.Same(before, ChooseCharScr.playerData);
+        Assert.Null(GameCanvas.currentScreen);
+    }
+
+    [Fact]
     public void Showing_the_list_clears_the_login_waits()
     {
         ServerListScreen.isWait = ServerListScreen.waitToLogin = LoginScr.isContinueToLogin = Char.isLoadingMap = true;
