@@ -317,7 +317,7 @@ public partial class Controller
     }
 
     /// <summary>A background picture: packaged at zoom 1, else a stored copy of the right version, else packaged.</summary>
-    private static Image loadBgImage(int idImage)
+    internal static Image loadBgImage(int idImage)
     {
         var path = "/mapBackGround/" + idImage + ".png";
         Image img = null;

@@ -75,19 +75,11 @@ public partial class CreateCharScr
         }
     }
 
-    /// <summary>Cache, packaged file, or a 1x1 placeholder while the server is asked for the picture.</summary>
+    /// <summary>Cached, else loaded as the map loader loads it (a placeholder and a request when missing).</summary>
     private static void ensureBgImage(int idImage)
     {
         if (idImage < 0) return;
         var key = idImage + "";
-        if (BgItem.imgNew.get(key) != null) return;
-        var img = GameCanvas.loadImageRMS("/mapBackGround/" + idImage + ".png");
-        if (img != null)
-        {
-            BgItem.imgNew.put(key, img);
-            return;
-        }
-        BgItem.imgNew.put(key, Image.createImage(1, 1));
-        Service.gI().getBgTemplate(idImage);
+        if (BgItem.imgNew.get(key) == null) BgItem.imgNew.put(key, Controller.loadBgImage(idImage));
     }
 }
