@@ -20,6 +20,9 @@ public partial class ChooseCharScr : mScreen, IActionListener
     /// <summary>[0] back to the server list, [1] enter the game.</summary>
     public Command[] vc_players = new Command[2];
 
+    // Figures painted in the slots, one reused per slot.
+    private Char[] figures = [];
+
     public ChooseCharScr() => layoutPanel();
 
     private void layoutPanel()
@@ -106,6 +109,12 @@ public partial class ChooseCharScr : mScreen, IActionListener
         base.update();
     }
 
+    private Char figure(int i)
+    {
+        if (i >= figures.Length) Array.Resize(ref figures, i + 1);
+        return figures[i] ??= new Char();
+    }
+
     public override void paint(mGraphics g)
     {
         GameCanvas.paintBGGameScr(g);
@@ -116,7 +125,8 @@ public partial class ChooseCharScr : mScreen, IActionListener
         {
             var pd = list[i];
             if (pd == null) continue;
-            var fig = new Char { head = pd.head, body = pd.body, leg = pd.leg };
+            var fig = figure(i);
+            (fig.head, fig.body, fig.leg) = (pd.head, pd.body, pd.leg);
             fig.paintCharBody(g, cx[i] + 20, cy[i] + 50, 1, i == focus ? cf : 0, false);
             var font = i == focus ? mFont.tahoma_7b_yellow : mFont.tahoma_7b_dark;
             font?.drawString(g, pd.name, cx[i] + 50, cy[i] + 10, mFont.LEFT);

@@ -3,6 +3,8 @@ namespace Client;
 // Painting of the creation screen: the race's scenery, the pop-up, the race row, the preview and the name field.
 public partial class CreateCharScr
 {
+    private readonly Char preview = new();
+
     public override void paint(mGraphics g)
     {
         GameCanvas.paintBGGameScr(g);
@@ -17,8 +19,8 @@ public partial class CreateCharScr
 
         var feet = figureFeetY();
         if (TileMap.bong != null) g.drawImage(TileMap.bong, cx, feet, mGraphics.VCENTER | mGraphics.HCENTER);
-        var figure = new Char { head = hairShown(), body = defaultBody[indexGender], leg = defaultLeg[indexGender] };
-        figure.paintCharBody(g, cx, feet, 1, 0, false);
+        (preview.head, preview.body, preview.leg) = (hairShown(), defaultBody[indexGender], defaultLeg[indexGender]);
+        preview.paintCharBody(g, cx, feet, 1, 0, false);
         var names = mResources.hairStyleName;
         if (names != null && indexGender < names.Length && names[indexGender] != null && indexHair < names[indexGender].Length)
         {
