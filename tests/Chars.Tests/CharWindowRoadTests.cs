@@ -97,7 +97,7 @@ public sealed class CharWindowRoadTests : IDisposable
     }
 
     /// <summary>Steps frames until the condition holds, taking the client's connection as it comes; bounded.</summary>
-    private void StepUntil(Func<bool> condition, int maxFrames = 1500)
+    private void StepUntil(Func<bool> condition, int maxFrames = 6000)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)
         {

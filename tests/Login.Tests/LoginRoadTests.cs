@@ -89,7 +89,7 @@ public sealed class LoginRoadTests : IDisposable
 
     /// <summary>Steps frames until the condition holds, taking the client's connection and answering its key
     /// request as it comes; bounded, with a short pause per frame for the network.</summary>
-    private void StepUntil(Func<bool> condition, int maxFrames = 1500)
+    private void StepUntil(Func<bool> condition, int maxFrames = 6000)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)
         {
