@@ -56,13 +56,14 @@ public sealed class MapEntryTests : MapFixture
     private sealed record Item(short Id, short Template, int Player);
 
     /// <summary>A map-information payload for map 50 on tile set 1, with one exit and the given lists.</summary>
-    private static myWriter MapInfo(int mapId = 50, int monsters = 0, Item[]? items = null, string[]? ambient = null)
+    private static myWriter MapInfo(int mapId = 50, int monsters = 0, Item[]? items = null, string[]? ambient = null,
+        (int id, int dx, int dy)[]? scenery = null, int teleport = 0, int myY = 48)
     {
         var w = W(mapId, 0, 1, 0, 0);
         w.writeUTF("Làng Thử");
         w.writeByte(3); // zone
         w.writeShort(100); // my position
-        w.writeShort(48);
+        w.writeShort(myY);
         w.writeByte(1); // one exit on the right
         foreach (var v in new[] { 120, 0, 144, 72 }) w.writeShort(v);
         w.writeByte(0);
@@ -92,12 +93,19 @@ public sealed class MapEntryTests : MapFixture
             w.writeInt(it.Player);
             if (it.Player == -2) w.writeShort(5);
         }
-        w.writeShort(0); // background items
+        scenery ??= Array.Empty<(int, int, int)>();
+        w.writeShort(scenery.Length);
+        foreach (var (id, dx, dy) in scenery)
+        {
+            w.writeShort(id);
+            w.writeShort(dx);
+            w.writeShort(dy);
+        }
         ambient ??= Array.Empty<string>();
         w.writeShort(ambient.Length / 2);
         foreach (var s in ambient) w.writeUTF(s);
         w.writeByte(2); // bgType
-        w.writeByte(0); // walked in
+        w.writeByte(teleport);
         w.writeByte(1); // double map
         return w;
     }
@@ -239,5 +247,109 @@ public sealed class MapEntryTests : MapFixture
         Assert.Equal(new[] { 5, 6 }, TileMap.tileIndex[0][0]);
         Handle(-82, W(3, 1)); // cut short: the table read before stays
         Assert.Equal(2, TileMap.tileType.Length);
+    }
+
+    private static void SendBgTemplates()
+    {
+        var w = new myWriter();
+        w.writeShort(2);
+        foreach (var (image, layer) in new[] { (40, 1), (41, 3) })
+        {
+            w.writeShort(image);
+            w.writeByte(layer);
+            w.writeShort(0);
+            w.writeShort(0);
+            w.writeByte(1);
+            w.writeByte(1);
+            w.writeByte(2);
+        }
+        Handle(-31, w);
+    }
+
+    [Theory]
+    // A template already placed twice alternates the mirror by position in the list.
+    [InlineData(12, false, new[] { 0, 0, 0, 2, 0 })]
+    [InlineData(45, false, new[] { 0, 0, 0, 0, 0 })]  // never mirrored on map 45
+    [InlineData(46, true, new[] { 0, 0, 0, 2, 0 })]   // low graphics still builds scenery on maps 45 to 48
+    [InlineData(12, true, new int[0])]          // and drops it elsewhere
+    public void Background_items_from_templates(int map, bool lowGraphic, int[] trans)
+    {
+        WriteMap(map, 1, 1, 1);
+        SendBgTemplates();
+        var first = (BgItem)TileMap.vItemBg.elementAt(0);
+        Assert.Equal((40, 1), (first.idImage, first.layer));
+        Assert.Equal(new[] { 1, 2 }, first.tileX.Concat(first.tileY));
+        GameCanvas.lowGraphic = lowGraphic;
+        try
+        {
+            Handle(-24, MapInfo(mapId: map, scenery: new[] { (0, 1, 2), (0, 3, 2), (0, 5, 2), (0, 7, 2), (9, 0, 0), (1, 4, 0) }));
+        }
+        finally
+        {
+            GameCanvas.lowGraphic = false;
+        }
+        Assert.True(Built);
+        var items = Enumerable.Range(0, TileMap.vCurrItem.size()).Select(i => (BgItem)TileMap.vCurrItem.elementAt(i)).ToArray();
+        Assert.Equal(trans, items.Select(b => b.trans));
+        if (trans.Length > 0)
+            Assert.Equal(new[] { (24, 48, 40), (72, 48, 40), (120, 48, 40), (168, 48, 40), (96, 0, 41) },
+                items.Select(b => (b.x, b.y, b.idImage)));
+    }
+
+    [Theory]
+    [InlineData(1, 5, 1, false)]    // arriving by ship
+    [InlineData(1, 200, 0, false)]  // too low on the screen for the ship
+    [InlineData(0, 5, 0, false)]    // walked in
+    [InlineData(2, 5, 0, true)]     // shown in place
+    public void Arrival_by_how_the_player_came(int teleport, int y, int ships, bool shown)
+    {
+        var cells = Enumerable.Repeat(0, 6 * 14).ToArray();
+        WriteMap(50, 6, 14, cells);
+        Teleport.vTeleport.removeAllElements();
+        var me = Client.Char.myCharz();
+        me.isTeleport = false;
+        me.isHide = true;
+        Handle(-24, MapInfo(teleport: teleport, myY: y));
+        Assert.True(Built);
+        Assert.Equal(ships, Teleport.vTeleport.size());
+        Assert.Equal(ships == 1, me.isTeleport);
+        Assert.Equal(!shown, me.isHide);
+    }
+
+    [Theory]
+    [InlineData(1, 500)]
+    [InlineData(2, 50)]
+    public void Own_spaceship_holds_the_messages(int type, int lockTick)
+    {
+        Client.Char.myCharz().charID = 77;
+        try
+        {
+            var w = new myWriter();
+            w.writeInt(77);
+            w.writeByte(type);
+            Handle(-65, w);
+            Assert.True(Controller.isStopReadMessage);
+            Assert.Equal(lockTick, GameScr.lockTick);
+        }
+        finally
+        {
+            Controller.isStopReadMessage = false;
+            GameScr.lockTick = 0;
+        }
+    }
+
+    [Fact]
+    public void Zone_list_with_and_without_ranks()
+    {
+        var w = W(2, 0, 1, 5, 15, 0, 1, 2, 9, 15, 1);
+        w.writeUTF("An");
+        w.writeInt(10);
+        w.writeUTF("Bình");
+        w.writeInt(20);
+        Handle(29, w);
+        Assert.Equal(new sbyte[] { 0, 1 }, GameScr.zones);
+        Assert.Equal(new sbyte[] { 5, 9 }, GameScr.numPlayer);
+        Assert.Equal(new[] { null, "Bình" }, GameScr.rankName2);
+        Assert.Equal(new[] { 0, 20 }, GameScr.rank2);
     }
 }
