@@ -158,5 +158,11 @@ public sealed class MapEntryRoadTests : IDisposable
         Assert.False(Client.Char.isLoadingMap);
         Assert.Single(_conn.Received, f => f.Command == -39);
         Assert.DoesNotContain(_conn.Received, f => f.Command == -28 && f.Payload.Length > 0 && f.Sub == 10);
+
+        // The packaged tile strip (eight 24-pixel cells) is drawn cell by cell at zoom 2.
+        _loop.StepFrames(3);
+        var strip = _backend.LastFrame.Where(c => c.Kind == DrawKind.Texture && c.Texture is { width: 48, height: 48 * 8 }).ToList();
+        Assert.True(strip.Count >= 20, strip.Count + " cells drawn");
+        Assert.All(strip, c => Assert.Equal((48f, 48f), (c.Rect.W, c.Rect.H)));
     }
 }
