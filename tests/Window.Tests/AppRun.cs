@@ -13,13 +13,22 @@ public sealed class AppRun : IDisposable
     public static string AppPath => typeof(AppRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "AppPath").Value!;
 
+    public static string RepoRoot => typeof(AppRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .First(a => a.Key == "RepoRoot").Value!;
+
     public static bool HasDisplay => !string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Starts the application; the caller drives it and waits for it.</summary>
-    public Process Start(params string[] args)
+    public Process Start(params string[] args) => Start(new ProcessStartInfo("dotnet") { ArgumentList = { AppPath } }, args);
+
+    /// <summary>Starts the application with the README's run command (which builds first when needed).</summary>
+    public Process StartWithRunScript(params string[] args) =>
+        Start(new ProcessStartInfo("bash") { ArgumentList = { "scripts/run.sh" }, WorkingDirectory = RepoRoot }, args);
+
+    private Process Start(ProcessStartInfo psi, string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.ArgumentList.Add(AppPath);
+        psi.RedirectStandardError = true;
+        psi.RedirectStandardOutput = true;
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["TRICLIENT_DATA_DIR"] = DataFolder;
         psi.Environment["TRICLIENT_CONFIG_DIR"] = Path.Combine(Folder, "config");

@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using Engine;
+using TestServer;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The whole road in a real window: the application started with the run script against the scripted loopback
+/// server, driven by pointer clicks, from the launcher to the game screen, with a screenshot of every stage.
+/// </summary>
+public sealed class GameRoadWindowTests
+{
+    private const int Zoom = 2, W = 1024, H = 600;
+    private const int Cream = 0xF0E6C3;
+    private static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan ServerDelay = TimeSpan.FromMilliseconds(800);
+
+    /// <summary>The screenshots of one run as they are written: every 3rd frame early on, then every 10th.</summary>
+    private sealed class Shots(AppRun run)
+    {
+        public readonly List<int> Frames = Enumerable.Range(1, 40).Select(i => 3 * i)
+            .Concat(Enumerable.Range(13, 600).Select(i => 10 * i)).ToList();
+
+        public string[] Args() => Frames.SelectMany(f => new[] { "--screenshot", f + ":" + Path(f) }).ToArray();
+
+        public string Path(int frame) => run.Shot("f" + frame);
+
+        /// <summary>A frame whose screenshot is complete: the one after it has been started.</summary>
+        private bool Done(int index) => index + 1 < Frames.Count && File.Exists(Path(Frames[index + 1]));
+
+        public Texture2D Load(int frame) => Texture2D.Decode(File.ReadAllBytes(Path(frame)))
+            ?? throw new InvalidDataException("screenshot of frame " + frame + " does not decode");
+
+        /// <summary>The first finished screenshot from <paramref name="from"/> on that satisfies the test.</summary>
+        public (int frame, Texture2D shot) First(Func<Texture2D, bool> test, int from, Process app, string what)
+        {
+            var sw = Stopwatch.StartNew();
+            var i = Frames.FindIndex(f => f >= from);
+            while (sw.Elapsed < StageLimit)
+            {
+                if (app.HasExited) throw new InvalidOperationException($"the application ended before {what}");
+                if (!Done(i))
+                {
+                    Thread.Sleep(20);
+                    continue;
+                }
+                var shot = Load(Frames[i]);
+                if (test(shot)) return (Frames[i], shot);
+                i++;
+            }
+            throw new TimeoutException($"no screenshot showed {what}");
+        }
+
+        /// <summary>The newest finished screenshot once the condition holds.</summary>
+        public int After(Func<bool> condition, Process app, string what)
+        {
+            var sw = Stopwatch.StartNew();
+            while (!condition())
+            {
+                if (app.HasExited) throw new InvalidOperationException($"the application ended before {what}");
+                if (sw.Elapsed > StageLimit) throw new TimeoutException($"{what} did not happen");
+                Thread.Sleep(10);
+            }
+            var next = Frames.FindIndex(f => !File.Exists(Path(f)));
+            // Two more shots: the first of them may have been started before the condition held.
+            while (!Done(next + 1))
+            {
+                if (app.HasExited || sw.Elapsed > StageLimit) throw new TimeoutException($"no screenshot after {what}");
+                Thread.Sleep(20);
+            }
+            return Frames[next + 1];
+        }
+    }
+
+    private static int Rgb(Texture2D t, int x, int y)
+    {
+        var c = t.GetPixel(x, y);
+        return (c.R << 16) | (c.G << 8) | c.B;
+    }
+
+    private static bool Lit(Texture2D t, int x, int y) => t.GetPixel(x, y) is var c && c.R + c.G + c.B > 60;
+
+    private static int Count(Texture2D t, Func<int, int, bool> test, int y0 = 0, int y1 = H)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y += 2)
+            for (var x = 0; x < W; x += 2)
+                if (test(x, y)) n++;
+        return n;
+    }
+
+    /// <summary>Buttons drawn with the cream skin below the tab bar: (centre x, centre y) per band of rows.</summary>
+    private static List<(int x, int y)> Buttons(Texture2D t)
+    {
+        var bands = new List<(int x, int y)>();
+        var start = -1;
+        long sumX = 0, n = 0;
+        for (var y = 60; y <= H; y++)
+        {
+            var row = 0;
+            if (y < H)
+                for (var x = 0; x < W; x++)
+                    if (Rgb(t, x, y) == Cream)
+                    {
+                        row++;
+                        sumX += x;
+                        n++;
+                    }
+            if (row > 40 && start < 0) start = y;
+            if (row <= 40 && start >= 0)
+            {
+                if (y - start >= 20) bands.Add(((int)(sumX / n), (start + y) / 2));
+                start = -1;
+                sumX = n = 0;
+            }
+            if (start < 0) sumX = n = 0;
+        }
+        return bands;
+    }
+
+    private static void Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        if (!p.WaitForExit(10_000)) p.Kill();
+        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + p.StandardError.ReadToEnd());
+    }
+
+    private static string WindowId()
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, ArgumentList = { "search", "--sync", "--name", "^Client$" } };
+        using var p = Process.Start(psi)!;
+        if (!p.WaitForExit(30_000)) p.Kill();
+        return p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+    }
+
+    /// <summary>A click held for a few frames at a window pixel.</summary>
+    private static void Click(string window, int x, int y) =>
+        Xdo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+
+    /// <summary>The wait overlay: a spinner in the middle of a dark screen and no button.</summary>
+    private static void AssertWaiting(Texture2D shot, string stage)
+    {
+        Assert.True(Buttons(shot).Count == 0, $"{stage}: buttons are still shown");
+        var centre = Count(shot, (x, y) => x is > W / 2 - 60 and < W / 2 + 60 && Lit(shot, x, y), H / 2 - 40, H / 2 + 80);
+        var rest = Count(shot, (x, y) => Lit(shot, x, y), 60, H / 2 - 60);
+        Assert.True(centre > 20 && rest < 50, $"{stage}: not the wait overlay ({centre} lit in the middle, {rest} above)");
+    }
+
+    private static void Keep(AppRun run, string stage, int frame) => File.Copy(run.Shot("f" + frame), run.Shot(stage), true);
+
+    [Fact]
+    public void From_the_launcher_to_the_game_screen_with_a_screenshot_of_every_stage()
+    {
+        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
+        using var server = GameServer.Start();
+        // The server takes its time over the login and the data, long enough for a screenshot of each wait.
+        server.On(-29, 0, (_, _) => Thread.Sleep(ServerDelay));
+        server.On(-28, 13, (_, _) => Thread.Sleep(ServerDelay));
+        server.On(f => f.Command == -38 && f.Payload.Length == 4, (_, _) => Thread.Sleep(ServerDelay));
+        var road = LoginRoadScript.Serve(server, new GameDataSets(), new ListedCharacter(77, "Alpha", 30, 4, 21, 1500));
+        const int px = 480, py = 120;
+        MapRoadScript.Serve(server, px, py);
+        GameConnection? conn = null;
+        var acceptor = new Thread(() =>
+        {
+            if (!server.TryAccept(StageLimit, out var c)) return;
+            c!.AwaitKeyRequest(StageLimit);
+            Volatile.Write(ref conn, c);
+        }) { IsBackground = true };
+        acceptor.Start();
+        bool Has(Func<Frame, bool> match) => Volatile.Read(ref conn) is { } k && k.Received.Any(match);
+        bool Got(sbyte command, sbyte sub) => Has(f => f.Command == command && f.Payload.Length > 0 && f.Sub == sub);
+
+        using var run = new AppRun();
+        RecordStore.SeedQuickPlayAccount(run, "guest1");
+        run.Environment["TRICLIENT_SERVER_LIST_URL"] = "";
+        run.Environment["TRICLIENT_DEFAULT_SERVER_ADDRESS"] = server.Host;
+        run.Environment["TRICLIENT_DEFAULT_SERVER_PORT"] = server.Port.ToString();
+        run.Environment["TRICLIENT_QUICK_PLAY_PASSWORD"] = "q";
+        var shots = new Shots(run);
+        using var app = run.StartWithRunScript([.. shots.Args(), "--quit-after", "6200"]);
+        try
+        {
+            var window = WindowId();
+
+            // Launcher: the window is open and still dark; the copy has not painted yet.
+            var (launcher, first) = shots.First(_ => true, 0, app, "the launcher");
+            Assert.True(Count(first, (x, y) => Lit(first, x, y)) < 50, "the launcher frame is not dark");
+            Keep(run, "1-launcher", launcher);
+
+            // Splash: the spinner in the middle of a dark screen, no button yet.
+            var (splash, _) = shots.First(s => (Lit(s, W / 2, H / 2) || Count(s, (x, y) => Lit(s, x, y), 270, 330) > 20)
+                && Buttons(s).Count == 0, launcher + 1, app, "the splash");
+            Keep(run, "2-splash", splash);
+
+            // Server list: the server picker's one button, then the hub's column of buttons.
+            var (picker, pickerShot) = shots.First(s => Buttons(s).Count == 1, splash + 1, app, "the server picker");
+            Keep(run, "3-server-picker", picker);
+            var server0 = Buttons(pickerShot)[0];
+            Click(window, server0.x, server0.y);
+            var (hub, hubShot) = shots.First(s => Buttons(s).Count >= 3, picker + 1, app, "the server list");
+            var hubFrame = shots.After(() => Got(-29, 2), app, "the client description");
+            hubShot = shots.Load(hubFrame);
+            Assert.True(Buttons(hubShot).Count >= 3, "the hub lost its buttons");
+            Keep(run, "4-server-list", hubFrame);
+
+            // Quick-play login with the stored account.
+            var play = Buttons(hubShot)[0];
+            Click(window, play.x, play.y);
+            var login = shots.After(() => Got(-29, 0), app, "the login request");
+            AssertWaiting(shots.Load(login), "login");
+            Keep(run, "5-login", login);
+
+            // Game data: every set requested, then the client-ready request while its answer is on the way.
+            var data = shots.After(() => Got(-28, 13), app, "the game data");
+            AssertWaiting(shots.Load(data), "game data");
+            Keep(run, "6-game-data", data);
+
+            // Character choice: the account's character in its panel and the enter button.
+            var (choose, chooseShot) = shots.First(s => Buttons(s).Count >= 1 && Count(s, (x, y) => Lit(s, x, y), 100, 500) > 2000,
+                data, app, "the character choice");
+            Keep(run, "7-character-choice", choose);
+            var enter = Layout.EnterButton(W / Zoom, H / Zoom);
+            Click(window, enter.x * Zoom, enter.y * Zoom);
+
+            // Map information, then the game screen once the client reports the map loaded.
+            var mapInfo = shots.After(() => Has(f => f.Command == -38 && f.Payload.Length == 4), app, "the character choice request");
+            AssertWaiting(shots.Load(mapInfo), "map information");
+            Keep(run, "8-map-information", mapInfo);
+            var game = shots.After(() => Has(f => f.Command == -39), app, "the map-loaded request");
+            var gameShot = shots.Load(game);
+            Keep(run, "9-game-screen", game);
+            road.ExpectClientReadyOnce();
+
+            // Tiles of map 0 around the player: the camera is ahead of the player and, on this map shorter than the
+            // view, 36 px above its top; the grass of the ground row must be where that puts it on screen.
+            var cmx = px - 256 + 512 / 6;
+            var cmy = 11 * 24 - 300;
+            var (gx, gy) = Layout.GroundCell();
+            var sx = (gx * 24 + 12 - cmx) * Zoom;
+            var sy = (gy * 24 + 2 - cmy) * Zoom;
+            Assert.True(sx is >= 0 and < W && sy is >= 0 and < H, $"ground cell off screen at {sx},{sy}");
+            Assert.Equal(Layout.Grass, Rgb(gameShot, sx, sy));
+            Assert.True(Count(gameShot, (x, y) => Rgb(gameShot, x, y) == Layout.Grass) > 500, "too little grass on the game screen");
+        }
+        finally
+        {
+            if (!app.HasExited) app.Kill(true);
+        }
+    }
+}
