@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using TestServer;
+using Xunit.Abstractions;
 
 namespace Window.Tests;
 
@@ -8,12 +9,12 @@ namespace Window.Tests;
 /// The whole road in a real window: the application started with the run script against the scripted loopback
 /// server, driven by pointer clicks, from the launcher to the game screen, with a screenshot of every stage.
 /// </summary>
-public sealed class GameRoadWindowTests
+public sealed class GameRoadWindowTests(ITestOutputHelper output)
 {
     private const int Zoom = 2, W = 1024, H = 600;
     private const int Cream = 0xF0E6C3;
     private static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan ServerDelay = TimeSpan.FromMilliseconds(800);
+    private static readonly TimeSpan ServerDelay = TimeSpan.FromMilliseconds(1500);
 
     /// <summary>The screenshots of one run as they are written: every 3rd frame early on, then every 10th.</summary>
     private sealed class Shots(AppRun run)
@@ -180,6 +181,7 @@ public sealed class GameRoadWindowTests
         run.Environment["TRICLIENT_DEFAULT_SERVER_PORT"] = server.Port.ToString();
         run.Environment["TRICLIENT_QUICK_PLAY_PASSWORD"] = "q";
         var shots = new Shots(run);
+        var started = Stopwatch.StartNew();
         using var app = run.StartWithRunScript([.. shots.Args(), "--quit-after", "6200"]);
         try
         {
@@ -230,6 +232,9 @@ public sealed class GameRoadWindowTests
             AssertWaiting(shots.Load(mapInfo), "map information");
             Keep(run, "8-map-information", mapInfo);
             var game = shots.After(() => Has(f => f.Command == -39), app, "the map-loaded request");
+            app.Refresh();
+            output.WriteLine($"start to game screen: {started.Elapsed.TotalSeconds:F1} s with {3 * ServerDelay.TotalSeconds:F1} s of server "
+                + $"delay; peak working set {app.PeakWorkingSet64 / (1 << 20)} MB");
             var gameShot = shots.Load(game);
             Keep(run, "9-game-screen", game);
             road.ExpectClientReadyOnce();
