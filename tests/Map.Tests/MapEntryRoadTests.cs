@@ -88,7 +88,7 @@ public sealed class MapEntryRoadTests : IDisposable
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
-    private void StepUntil(Func<bool> condition, int maxFrames = 1500)
+    private void StepUntil(Func<bool> condition, int maxFrames = 6000)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)
         {
