@@ -196,6 +196,19 @@ public sealed class RepliesAndDownloadsTests : DataState
     }
 
     [Fact]
+    public void A_login_reply_with_no_login_screen_makes_one_and_still_clears_the_quick_play_record()
+    {
+        ServerListScreen.ipSelect = 0;
+        Rms.saveRMSString(Rms.keyUserAo(0), "guest123");
+
+        Feed(-28, Sets.LoginReply());
+
+        Assert.NotNull(GameCanvas.loginScr);
+        Assert.Equal("", Rms.loadRMSString(Rms.keyUserAo(0)));
+        Assert.Contains(Rms.loadRMSInt(Rms.CHECK), new[] { 1, 2 });
+    }
+
+    [Fact]
     public void A_refused_registration_shows_the_server_text()
     {
         Feed(1, GameDataSets.W().Byte(0).String("Tài khoản đã tồn tại"));

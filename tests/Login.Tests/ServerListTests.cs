@@ -132,4 +132,21 @@ public sealed class ServerListTests : LoginState
         Assert.Equal([true, false, true], ServerListScreen.hasConnected);
         Assert.Equal(mResources.pls_restart_game_error, GameCanvas.msgdlg.text);
     }
+
+    [Fact]
+    public void A_splash_fail_over_applies_the_whole_record_of_the_entry_it_tries()
+    {
+        Servers(("a", "127.0.0.1", 1001, 0, 1), ("b", "127.0.0.1", 1002, 0, 1), ("c", "127.0.0.1", 1003, 0, 0));
+        ServerListScreen.hasConnected[0] = true;
+        SplashScr.splashScrStat = 40;
+        GameCanvas.currentScreen = new SplashScr();
+        Assert.False(ModFunc.isReadInt);
+
+        Controller.gI().onConnectionFail(true);
+        Canvas.update();
+
+        Assert.Equal(2, ServerListScreen.ipSelect);
+        Assert.Equal((1003, "c"), (GameMidlet.PORT, LoginScr.serverName));
+        Assert.True(ModFunc.isReadInt);
+    }
 }

@@ -35,8 +35,8 @@ public partial class Controller
     internal void onLoginReply(Message msg)
     {
         var d = msg.reader();
-        var login = GameCanvas.loginScr;
-        login?.savePass();
+        var login = LoginScr.gI();
+        login.savePass();
         GameScr.isAutoPlay = false;
         GameScr.canAutoPlay = false;
         LoginScr.isUpdateAll = LoginScr.isUpdateData = LoginScr.isUpdateMap = LoginScr.isUpdateSkill = LoginScr.isUpdateItem = true;
@@ -47,17 +47,14 @@ public partial class Controller
         GameScr.vsSkill = d.readByte();
         GameScr.vsItem = d.readByte();
         d.readByte();
-        if (login != null)
+        if (login.isLogin2)
         {
-            if (login.isLogin2)
-            {
-                Rms.saveRMSString(Rms.keyAcc(), "");
-                Rms.saveRMSString(Rms.keyPass(), "");
-            }
-            else
-            {
-                Rms.saveRMSString(Rms.keyUserAo(ServerListScreen.ipSelect), "");
-            }
+            Rms.saveRMSString(Rms.keyAcc(), "");
+            Rms.saveRMSString(Rms.keyPass(), "");
+        }
+        else
+        {
+            Rms.saveRMSString(Rms.keyUserAo(ServerListScreen.ipSelect), "");
         }
 
         var service = Service.gI();

@@ -153,8 +153,8 @@ public partial class GameCanvas
     {
         ServerListScreen.hasConnected[i] = true;
         ServerListScreen.ipSelect = i;
-        GameMidlet.IP = ServerListScreen.address[i];
-        GameMidlet.PORT = ServerListScreen.port[i];
+        // The whole record: another server may speak other protocol variants.
+        ServerListScreen.applyServer(false);
         Rms.saveRMSInt("svselect", i);
         connect();
     }
