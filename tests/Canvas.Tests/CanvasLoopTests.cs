@@ -41,9 +41,11 @@ public class CanvasLoopTests : CanvasState
 
     private static void SelectServer(int index)
     {
-        ServerListScreen.address = ["127.0.0.1", "127.0.0.2", "127.0.0.3"];
-        ServerListScreen.port = [14445, 14446, 14447];
-        ServerListScreen.nameServer = ["A", "B", "C"];
+        ServerListScreen.linkDefault = "[" + string.Join(",", new[] { ("A", 14445), ("B", 14446), ("C", 14447) }.Select((s, i) =>
+            "{\"nameServer\":\"" + s.Item1 + "\",\"address\":\"127.0.0." + (i + 1) + "\",\"port\":" + s.Item2 +
+            ",\"language\":0,\"typeSv\":0,\"homeUrl\":\"\",\"logoUrl\":\"\",\"isUnLockOptionTemplate\":0,\"listVindel\":\"\"," +
+            "\"typeReadHpMod\":0,\"typeGetParam\":0,\"isPaintRuby\":0}")) + "]";
+        ServerListScreen.GetServerList(ServerListScreen.linkDefault);
         ServerListScreen.ipSelect = index;
     }
 
