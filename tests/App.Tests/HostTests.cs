@@ -97,4 +97,30 @@ public sealed class HostTests() : HeadlessAppTest("host")
         Assert.Equal(true, c.Get("Main", "isResume"));
         Assert.Equal(false, c.Get("Main", "isQuitApp"));
     }
+
+    [Fact]
+    public void Pausing_while_the_client_waits_quits()
+    {
+        var c = new ClientSandbox();
+        c.StartHost();
+        _loop.StepFrames(11);
+        c.Set("InfoDlg", "isShow", true);
+        _backend.IsMinimized = true;
+        _loop.StepFrames(1);
+        Assert.Equal(true, c.Get("Main", "isQuitApp"));
+        Assert.True(Application.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(null, 1024, 600)]
+    [InlineData(1, 720, 320)]
+    [InlineData(2, 1024, 600)]
+    public void Desktop_window_size_follows_the_stored_screen_level(int? level, int w, int h)
+    {
+        var c = new ClientSandbox();
+        if (level is int l) c.Call("Rms", "saveRMSDirect", "levelScreenKN", new[] { (byte)l });
+        c.StartHost();
+        _loop.StepFrames(2);
+        Assert.Equal((w, h), (_backend.Width, _backend.Height));
+    }
 }
