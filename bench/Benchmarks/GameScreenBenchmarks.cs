@@ -13,6 +13,7 @@ namespace Benchmarks;
 public class GameScreenBenchmarks
 {
     private GameLoop _loop = null!;
+    private HeadlessBackend _backend = null!;
     private string _data = null!;
 
     [GlobalSetup]
@@ -22,7 +23,8 @@ public class GameScreenBenchmarks
         _data = Directory.CreateTempSubdirectory("bench").FullName;
         Paths.DataFolder = _data;
         GameLoop.ResetEngineState();
-        _loop = new GameLoop(new HeadlessBackend());
+        _backend = new HeadlessBackend();
+        _loop = new GameLoop(_backend);
         Objects.Instantiate(new Client.Main(0));
         _loop.StepFrames(30);
 
@@ -32,7 +34,9 @@ public class GameScreenBenchmarks
         TileMap.pxh = TileMap.tmh * TileMap.size;
         TileMap.maps = Enumerable.Range(0, TileMap.tmw * TileMap.tmh).Select(i => i / TileMap.tmw >= 30 ? 1 : 0).ToArray();
         TileMap.types = new int[TileMap.maps.Length];
-        TileMap.imgTile = [new Client.Image { texture = new Texture2D(24, 24), w = 24, h = 24 }];
+        // One tile in the strip, at the copy's zoom.
+        var side = TileMap.size * mGraphics.zoomLevel;
+        TileMap.imgTile = [new Client.Image { texture = new Texture2D(side, side), w = side, h = side }];
 
         GameScr.resetAllvector();
         var me = Char.myCharz();
@@ -49,6 +53,9 @@ public class GameScreenBenchmarks
         GameCanvas.currentScreen = GameScr.gI();
         _loop.StepFrames(2);
         if (GameCanvas.currentScreen != GameScr.gI()) throw new InvalidOperationException("the game screen is not current");
+        _loop.Step(Time.fixedDeltaTime);
+        var tiles = _backend.LastFrame.Count(c => c.Texture == TileMap.imgTile[0].texture);
+        if (tiles == 0) throw new InvalidOperationException("a step painted no tiles");
     }
 
     [GlobalCleanup]
