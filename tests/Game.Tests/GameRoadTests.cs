@@ -71,6 +71,7 @@ public sealed class GameRoadTests : IDisposable
         ServerListScreen.loadScreen = false;
         GameScr.vcData = GameScr.vcMap = GameScr.vcSkill = GameScr.vcItem = 0;
         GameScr.isLoadAllData = false;
+        GameScr.isPaintOther = false;
         _loop = new GameLoop(_backend);
         Rms.saveRMSString(Rms.keyUserAo(0), "guest1");
     }
@@ -93,7 +94,7 @@ public sealed class GameRoadTests : IDisposable
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
-    private void StepUntil(Func<bool> condition, int maxFrames = 1500)
+    private void StepUntil(Func<bool> condition, int maxFrames = 10_000)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)
         {

@@ -79,6 +79,10 @@ public abstract class GameWorld : IDisposable
         GameCanvas.currentScreen = null;
         Char.myChar = null;
         GameScr.isUseFreez = false;
+        GameScr.isPaintOther = false;
+        GameScr.lockTick = 0;
+        GameCanvas.isTouch = true;
+        Controller.isStopReadMessage = false;
         GameLoop.ResetEngineState();
     }
 
