@@ -94,6 +94,18 @@ public class DialogTests : CanvasState
         Assert.Equal(seconds, p.dem);
     }
 
+    [Theory]
+    [InlineData(44, 15)]
+    [InlineData(45, 15)]
+    [InlineData(48, 16)]
+    [InlineData(60, 20)]
+    public void A_yes_no_prompt_counts_a_second_for_every_three_characters_of_a_long_text(int length, int seconds)
+    {
+        var p = new PopUpYesNo();
+        p.setPopUp(new string('x', length), new Command("Có", 1), new Command("Không", 2));
+        Assert.Equal(seconds, p.dem);
+    }
+
     [Fact]
     public void A_yes_no_prompt_removes_itself_when_its_count_runs_out()
     {

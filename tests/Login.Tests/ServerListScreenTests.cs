@@ -152,17 +152,24 @@ public sealed class ServerListScreenTests : LoginState
         Hub.switchToMe();
         Hub.selectServer();
 
+        // The reconnect guard on the fake clock, and each refused attempt settled before time moves on,
+        // so a slow machine neither merges two attempts nor swallows one that is still under way.
+        var wallClock = SessionCore.clock;
+        SessionCore.clock = () => Now;
         try
         {
             for (var tick = 0; tick < 900; tick++)
             {
                 Canvas.update();
+                var settle = DateTime.UtcNow.AddSeconds(5);
+                while (Session_ME.connecting && DateTime.UtcNow < settle) Thread.Sleep(1);
                 Now += 17;
-                Thread.Sleep(1);
             }
         }
         finally
         {
+            SessionCore.clock = wallClock;
+            Session_ME.core.timeWaitConnect = 0;
             Session_ME.gI().setHandler(Controller.gI());
         }
 
