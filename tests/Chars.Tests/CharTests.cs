@@ -128,4 +128,29 @@ public sealed class CharTests : IDisposable
         Assert.Null(c.getSkill(new SkillTemplate { id = 4 }));
         Assert.Null(c.getSkill(null));
     }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void The_offline_enter_point_is_closed_until_step_6_of_the_first_task(int step, bool found)
+    {
+        TileMap.mapID = 5;
+        TileMap.vGo = new MyVector();
+        PopUp.vPopups = new MyVector();
+        try
+        {
+            var me = Char.myCharz();
+            (me.cx, me.cy) = (50, 50);
+            me.taskMaint = new Task { taskId = 0, index = step };
+            var exit = new Waypoint(0, 0, 100, 100, true, true, "x");
+
+            Assert.Equal(found ? exit : null, me.isInEnterOfflinePoint());
+            Assert.Null(me.isInEnterOnlinePoint());
+        }
+        finally
+        {
+            TileMap.vGo = new MyVector();
+            PopUp.vPopups = new MyVector();
+        }
+    }
 }
