@@ -150,6 +150,15 @@ public sealed class MapEntryTests : MapFixture
     [Fact]
     public void Missing_grid_parks_the_message_until_the_grid_arrives()
     {
+        // The lift off a low map shifts x by a random 0..79; a fixed sequence keeps the shift (and the -7) certain.
+        var random = Res.r;
+        Res.r = new MyRandom(7);
+        try { ParkAndBuild(); }
+        finally { Res.r = random; }
+    }
+
+    private void ParkAndBuild()
+    {
         SendTileTypes();
         Handle(-24, MapInfo(mapId: 200));
         Assert.False(Built);

@@ -7,6 +7,9 @@ public partial class MyRandom
 
     public MyRandom() => r = new Random(unchecked((int)mSystem.currentTimeMillis() ^ Environment.TickCount));
 
+    /// <summary>A repeatable sequence (tests).</summary>
+    public MyRandom(int seed) => r = new Random(seed);
+
     /// <summary>A value in [0, 2^31 - 1).</summary>
     public int nextInt()
     {
