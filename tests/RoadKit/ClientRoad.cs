@@ -1,0 +1,166 @@
+using Client;
+using Engine;
+using TestServer;
+using Char = Client.Char;
+
+namespace RoadKit;
+
+/// <summary>A copy that only takes the server list (the tabs a road does not open).</summary>
+public sealed class IdleCopy(int tab) : IClientCopy
+{
+    public int Tab => tab;
+    public void Initialize(int t) { }
+    public void CreateHost() { }
+    public void SetServerList(string text) { }
+    public bool TryLoadRecordText(string key, out string? text)
+    {
+        text = null;
+        return true;
+    }
+    public void SaveRecordText(string key, string text) { }
+    public object? Probe(string name) => null;
+}
+
+/// <summary>
+/// The client's road from start-up on the headless backend against the scripted loopback server: fresh client
+/// statics, a private data folder, the real launcher and host, and bounded stepping that takes the client's
+/// connection as it comes.
+/// </summary>
+public sealed class ClientRoad : IDisposable
+{
+    public const int Zoom = 2;
+
+    public readonly string Root;
+    public readonly HeadlessBackend Backend = new();
+    public readonly GameLoop Loop;
+    public readonly GameServer Server = GameServer.Start();
+    public GameConnection? Conn { get; private set; }
+
+    /// <summary>Sleeps a millisecond between frames while waiting, so the network keeps up (off for timing runs).</summary>
+    public bool PauseForNetwork { get; set; } = true;
+
+    public ClientRoad(string name)
+    {
+        Root = Directory.CreateTempSubdirectory(name + "-").FullName;
+        GameLoop.ResetEngineState();
+        Paths.DataFolder = Path.Combine(Root, "data");
+        Paths.ConfigFolder = Path.Combine(Root, "config");
+        Settings.Set("serverListUrl", null);
+        Settings.Set("defaultServerAddress", "127.0.0.1");
+        Settings.Set("defaultServerPort", Server.Port.ToString());
+        Settings.Set(Service.QuickPlayPasswordSetting, "q");
+        App.WebIP.instance = null;
+        mSystem.clockOverride = null;
+        Main.main = null;
+        Main.started = false;
+        Main.mainThreadId = -1;
+        GameMidlet.gameCanvas = null;
+        GameCanvas.currentDialog = null;
+        GameCanvas.currentScreen = null;
+        GameCanvas.loginScr = null;
+        GameScr.instance = null;
+        Service.gI().session = Session_ME.gI();
+        Service.gI().session2 = Session_ME2.gI();
+        Session_ME.gI().close();
+        Session_ME.core.timeWaitConnect = 0;
+        Controller.clearConnectionEvents();
+        Controller.gI().messWait = null;
+        Char.isLoadingMap = false;
+        Char.myChar = null;
+        CreateCharScr.instance = null;
+        CreateCharScr.isCreateChar = false;
+        ChooseCharScr.playerData = [];
+        ServerListScreen.address = null;
+        ServerListScreen.hasConnected = new bool[2];
+        ServerListScreen.serverPriority = -1;
+        ServerListScreen.ipSelect = 0;
+        ServerListScreen.flagServer = 0;
+        ServerListScreen.countDieConnect = 0;
+        ServerListScreen.testConnect = 0;
+        ServerListScreen.isAutoConect = true;
+        ServerListScreen.loadScreen = false;
+        GameScr.vcData = GameScr.vcMap = GameScr.vcSkill = GameScr.vcItem = 0;
+        GameScr.isLoadAllData = false;
+        GameScr.isPaintOther = false;
+        Skills.skills.clear();
+        TileMap.tileType = null;
+        TileMap.tileIndex = null;
+        Loop = new GameLoop(Backend);
+    }
+
+    /// <summary>Stores a quick-play account (and the chosen server), so Play logs in at once.</summary>
+    public ClientRoad WithQuickPlayAccount(string user = "guest1", bool storeServer = true)
+    {
+        if (storeServer) Rms.saveRMSInt(Rms.SV_SELECT, 0);
+        Rms.saveRMSString(Rms.keyUserAo(0), user);
+        return this;
+    }
+
+    /// <summary>Starts the launcher with the first copy real and the other two idle.</summary>
+    public void Start()
+    {
+        var copies = new IClientCopy[] { new CopyEntry(), new IdleCopy(1), new IdleCopy(2) };
+        copies[0].Initialize(0);
+        SceneManager.Register(ClientCopies.SceneNames[0], copies[0].CreateHost);
+        App.Bootstrap.Setup(copies);
+    }
+
+    /// <summary>Steps frames until the condition holds (bounded), with a short pause per frame for the network.</summary>
+    public bool TryStepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            Loop.Step(Time.fixedDeltaTime);
+            if (Conn == null && Server.TryAccept(TimeSpan.Zero, out var c))
+            {
+                Conn = c;
+                Conn!.AwaitKeyRequest();
+            }
+            if (PauseForNetwork && !condition()) Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    public void StepUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        if (!TryStepUntil(condition, maxFrames))
+            throw new TimeoutException("not reached; screen " + GameCanvas.currentScreen?.GetType().Name);
+    }
+
+    public void Tap(int x, int y)
+    {
+        Backend.PointerDown(x * Zoom, y * Zoom).NextFrame().PointerUp(x * Zoom, y * Zoom).NextFrame();
+        StepUntil(() => !Backend.HasPendingInput);
+        Loop.StepFrames(2);
+    }
+
+    public void Tap(Command c) => Tap(c.x + c.w / 2, c.y + c.h / 2);
+
+    public void Tap((int x, int y, int w, int h) b) => Tap(b.x + b.w / 2, b.y + b.h / 2);
+
+    /// <summary>Waits for a frame the client sends that matches.</summary>
+    public TestServer.Frame Await(Func<TestServer.Frame, bool> match)
+    {
+        StepUntil(() => Conn != null && Conn.Received.Any(match));
+        return Conn!.Received.First(match);
+    }
+
+    public void Dispose()
+    {
+        Session_ME.gI().close();
+        Session_ME.core.timeWaitConnect = 0;
+        Server.Dispose();
+        Settings.Set("defaultServerAddress", null);
+        Settings.Set("defaultServerPort", null);
+        Settings.Set(Service.QuickPlayPasswordSetting, "");
+        App.WebIP.instance = null;
+        Main.main = null;
+        Main.mainThreadId = -1;
+        CreateCharScr.instance = null;
+        GameCanvas.currentScreen = null;
+        GameScr.instance = null;
+        Char.isLoadingMap = Char.ischangingMap = Char.isLockKey = false;
+        GameLoop.ResetEngineState();
+        try { Directory.Delete(Root, true); } catch (IOException) { }
+    }
+}
