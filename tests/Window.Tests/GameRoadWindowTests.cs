@@ -187,9 +187,10 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
         {
             var window = WindowId();
 
-            // Launcher: the window is open and still dark; the copy has not painted yet.
+            // Launcher: the window is open and no screen of the copy shows a button yet. (A slow first frame runs
+            // several fixed steps, so it may already show the intro or the splash: only buttons would be too late.)
             var (launcher, first) = shots.First(_ => true, 0, app, "the launcher");
-            Assert.True(Count(first, (x, y) => Lit(first, x, y)) < 50, "the launcher frame is not dark");
+            Assert.True(Buttons(first).Count == 0, "the launcher frame already shows the copy's buttons");
             Keep(run, "1-launcher", launcher);
 
             // Splash: the spinner in the middle of a dark screen, no button yet.
