@@ -10,7 +10,7 @@ namespace Game.Tests;
 /// the launcher, the server list, the quick-play login, the game data, the character list and the map.</summary>
 public sealed class GameRoadTests : IDisposable
 {
-    private readonly ClientRoad _road = new ClientRoad("game-road").WithQuickPlayAccount(storeServer: false);
+    private readonly ClientRoad _road = new ClientRoad("game-road");
 
     public void Dispose() => _road.Dispose();
 
@@ -19,6 +19,7 @@ public sealed class GameRoadTests : IDisposable
     {
         var road = LoginRoadScript.Serve(_road.Server, new GameDataSets(), new ListedCharacter(77, "Alpha", 30, 4, 21, 1500));
         MapRoadScript.Serve(_road.Server, x: 480, y: 120);
+        GuestAccounts.Serve(_road.Server, "guest1");
         _road.Start();
 
         _road.StepUntil(() => GameCanvas.currentScreen is ServerScr);

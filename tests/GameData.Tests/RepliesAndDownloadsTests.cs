@@ -215,3 +215,18 @@ public sealed class RepliesAndDownloadsTests : DataState
         Assert.Equal("Tài khoản đã tồn tại", GameCanvas.msgdlg.text);
     }
 }
+
+public sealed class GuestAccountTests : DataState
+{
+    [Fact]
+    public void A_new_guest_account_is_kept_for_the_selected_server_and_logged_in_with_an_empty_password()
+    {
+        ServerListScreen.ipSelect = 3;
+        Feed(-101, GameDataSets.W().String("kh123"));
+        Assert.Equal("kh123", Rms.loadRMSString(Rms.keyUserAo(3)));
+        Assert.True(LoginScr.gI().isLogin2);
+        var login = Sent.Sent.Single(m => m.command == -29 && m.getData()[0] == 0);
+        Assert.Equal(new LoginRequest("kh123", "", GameMidlet.VERSION, 1).Payload(), login.getData().Select(b => (byte)b).ToArray());
+        Assert.Contains(Sent.Sent, m => m.command == -29 && m.getData()[0] == 2); // the client description first
+    }
+}

@@ -124,7 +124,8 @@ public sealed class ClientRoad : IDisposable
     public void StepUntil(Func<bool> condition, int maxFrames = 6000)
     {
         if (!TryStepUntil(condition, maxFrames))
-            throw new TimeoutException("not reached; screen " + GameCanvas.currentScreen?.GetType().Name);
+            throw new TimeoutException("not reached; screen " + GameCanvas.currentScreen?.GetType().Name
+                + ", dialog " + GameCanvas.currentDialog?.GetType().Name + ", sent " + string.Join(",", Conn?.Received.Select(f => f.Command) ?? []));
     }
 
     public void Tap(int x, int y)

@@ -149,6 +149,13 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
         Assert.True(centre > 20 && rest < 50, $"{stage}: not the wait overlay ({centre} lit in the middle, {rest} above)");
     }
 
+    /// <summary>The please-wait box over the login screen: its spinner in the middle of the window.</summary>
+    private static void AssertWaitBox(Texture2D shot, string stage)
+    {
+        var centre = Count(shot, (x, y) => x is > W / 2 - 60 and < W / 2 + 60 && Lit(shot, x, y), H / 2 - 40, H / 2 + 80);
+        Assert.True(centre > 20, $"{stage}: no please-wait box ({centre} lit in the middle)");
+    }
+
     private static void Keep(AppRun run, string stage, int frame) => File.Copy(run.Shot("f" + frame), run.Shot(stage), true);
 
     [Fact]
@@ -174,8 +181,8 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
         bool Has(Func<Frame, bool> match) => Volatile.Read(ref conn) is { } k && k.Received.Any(match);
         bool Got(sbyte command, sbyte sub) => Has(f => f.Command == command && f.Payload.Length > 0 && f.Sub == sub);
 
+        GuestAccounts.Serve(server, "guest1");
         using var run = new AppRun();
-        RecordStore.SeedQuickPlayAccount(run, "guest1");
         run.Environment["TRICLIENT_SERVER_LIST_URL"] = "";
         run.Environment["TRICLIENT_DEFAULT_SERVER_ADDRESS"] = server.Host;
         run.Environment["TRICLIENT_DEFAULT_SERVER_PORT"] = server.Port.ToString();
@@ -209,21 +216,23 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             Assert.True(Buttons(hubShot).Count >= 3, "the hub lost its buttons");
             Keep(run, "4-server-list", hubFrame);
 
-            // Quick-play login with the stored account.
+            // Quick play on a fresh store: the server makes a guest account (-101) and the client logs it in.
             var play = Buttons(hubShot)[0];
             Click(window, play.x, play.y);
             var login = shots.After(() => Got(-29, 0), app, "the login request");
-            AssertWaiting(shots.Load(login), "login");
+            Assert.True(Has(f => f.Command == -101), "no guest-account request before the login");
+            AssertWaitBox(shots.Load(login), "login");
             Keep(run, "5-login", login);
 
             // Game data: every set requested, then the client-ready request while its answer is on the way.
             var data = shots.After(() => Got(-28, 13), app, "the game data");
-            AssertWaiting(shots.Load(data), "game data");
+            AssertWaitBox(shots.Load(data), "game data");
             Keep(run, "6-game-data", data);
 
             // Character choice: the account's character in its panel and the enter button.
-            var (choose, chooseShot) = shots.First(s => Buttons(s).Count >= 1 && Count(s, (x, y) => Lit(s, x, y), 100, 500) > 2000,
-                data, app, "the character choice");
+            // (The login screen's white name field must be gone: its please-wait box is cream too.)
+            var (choose, chooseShot) = shots.First(s => Buttons(s).Count >= 1 && Count(s, (x, y) => Lit(s, x, y), 100, 500) > 2000
+                && Rgb(s, W / 2, 270) != 0xFFFFFF, data, app, "the character choice");
             Keep(run, "7-character-choice", choose);
             var enter = Layout.EnterButton(W / Zoom, H / Zoom);
             Click(window, enter.x * Zoom, enter.y * Zoom);

@@ -2,26 +2,6 @@ using Engine;
 
 namespace Window.Tests;
 
-/// <summary>Writes records into a run's store with the client's own record code, as an earlier session would have.</summary>
-internal static class RecordStore
-{
-    public static void SeedQuickPlayAccount(AppRun run, string user)
-    {
-        var (data, config) = (Paths.DataFolder, Paths.ConfigFolder);
-        Paths.DataFolder = run.DataFolder;
-        Paths.ConfigFolder = Path.Combine(run.Folder, "config");
-        try
-        {
-            Client.Main.setMainThreadForTest();
-            Client.Rms.saveRMSString(Client.Rms.keyUserAo(0), user);
-        }
-        finally
-        {
-            (Paths.DataFolder, Paths.ConfigFolder) = (data, config);
-        }
-    }
-}
-
 /// <summary>Where things are on the screens the road clicks, from the client's layout and the packaged map.</summary>
 internal static class Layout
 {

@@ -62,6 +62,8 @@ public partial class ChooseCharScr : mScreen, IActionListener
         Char.isLoadingMap = false;
         LoginScr.isContinueToLogin = false;
         ServerListScreen.waitToLogin = false;
+        // A please-wait box left by a quick-play request would otherwise take every tap meant for the list.
+        GameCanvas.endDlg();
         GameScr.gI().initSelectChar();
         base.switchToMe();
     }

@@ -25,7 +25,6 @@ public partial class Controller2
     internal static void onTravelScreen(Message msg) => Controller.slot(msg, nameof(onTravelScreen)); // -105
     internal static void onFlags(Message msg) => Controller.slot(msg, nameof(onFlags)); // -103
     internal static void onLoginStored(Message msg) => Controller.slot(msg, nameof(onLoginStored)); // -102
-    internal static void onLoginGuest(Message msg) => Controller.slot(msg, nameof(onLoginGuest)); // -101
     internal static void onConsignmentPage(Message msg) => Controller.slot(msg, nameof(onConsignmentPage)); // -100
     internal static void onOpen3Hour(Message msg) => Controller.slot(msg, nameof(onOpen3Hour)); // -89
     internal static void onPetFollow(Message msg) => Controller.slot(msg, nameof(onPetFollow)); // 31
