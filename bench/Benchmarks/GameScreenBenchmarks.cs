@@ -10,24 +10,12 @@ namespace Benchmarks;
 /// 100 monsters, 50 other characters and 200 ground items spread over a 100x40 map around the camera.
 /// </summary>
 [MemoryDiagnoser]
-public class GameScreenBenchmarks
+public class GameScreenBenchmarks : RunningCopyBenchmark
 {
-    private GameLoop _loop = null!;
-    private HeadlessBackend _backend = null!;
-    private string _data = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        Log.Quiet = true;
-        _data = Directory.CreateTempSubdirectory("bench").FullName;
-        Paths.DataFolder = _data;
-        GameLoop.ResetEngineState();
-        _backend = new HeadlessBackend();
-        _loop = new GameLoop(_backend);
-        Objects.Instantiate(new Client.Main(0));
-        _loop.StepFrames(30);
-
+        StartCopy();
         TileMap.tmw = 100;
         TileMap.tmh = 40;
         TileMap.pxw = TileMap.tmw * TileMap.size;
@@ -57,9 +45,6 @@ public class GameScreenBenchmarks
         var tiles = _backend.LastFrame.Count(c => c.Texture == TileMap.imgTile[0].texture);
         if (tiles == 0) throw new InvalidOperationException("a step painted no tiles");
     }
-
-    [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_data, true);
 
     [Benchmark]
     public bool FixedStepAndRepaintOnGameScreen() => _loop.Step(Time.fixedDeltaTime);

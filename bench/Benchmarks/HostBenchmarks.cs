@@ -3,27 +3,35 @@ using Engine;
 
 namespace Benchmarks;
 
-/// <summary>One frame of a running copy on the recording backend: one fixed step and one repaint.</summary>
-[MemoryDiagnoser]
-public class HostBenchmarks
+/// <summary>A copy started on the recording backend, past its start-up gate, in a data folder of its own.</summary>
+public abstract class RunningCopyBenchmark
 {
-    private GameLoop _loop = null!;
+    protected GameLoop _loop = null!;
+    protected HeadlessBackend _backend = null!;
     private string _data = null!;
 
-    [GlobalSetup]
-    public void Setup()
+    protected void StartCopy()
     {
         Log.Quiet = true;
         _data = Directory.CreateTempSubdirectory("bench").FullName;
         Paths.DataFolder = _data;
         GameLoop.ResetEngineState();
-        _loop = new GameLoop(new HeadlessBackend());
+        _backend = new HeadlessBackend();
+        _loop = new GameLoop(_backend);
         Objects.Instantiate(new Client.Main(0));
         _loop.StepFrames(30);
     }
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_data, true);
+}
+
+/// <summary>One frame of a running copy on the recording backend: one fixed step and one repaint.</summary>
+[MemoryDiagnoser]
+public class HostBenchmarks : RunningCopyBenchmark
+{
+    [GlobalSetup]
+    public void Setup() => StartCopy();
 
     [Benchmark]
     public bool FixedStepAndRepaint() => _loop.Step(Time.fixedDeltaTime);
