@@ -76,7 +76,7 @@ public sealed class GameLoop
             _wasMinimized = minimized;
             Application.isPaused = minimized;
             foreach (var o in Objects.Snapshot())
-                if (!o.IsDestroyed) Objects.Guard(o, "OnApplicationPause", b => b.OnApplicationPause(minimized));
+                if (!o.IsDestroyed) Objects.Guard(o, "OnApplicationPause", in minimized, static (Behaviour b, in bool m) => b.OnApplicationPause(m));
         }
 
         SceneManager.ApplyPending();
@@ -132,7 +132,7 @@ public sealed class GameLoop
         foreach (var o in Objects.Snapshot())
         {
             if (o.IsDestroyed) continue;
-            Objects.Guard(o, "OnGUI", b => b.OnGUI(in e));
+            Objects.Guard(o, "OnGUI", in e, static (Behaviour b, in GuiEvent ev) => b.OnGUI(in ev));
             Graphics.ResetClip();
         }
     }

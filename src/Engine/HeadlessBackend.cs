@@ -13,7 +13,12 @@ public readonly record struct DrawCall(DrawKind Kind, RectF Rect, Color32 Color,
 public sealed class HeadlessBackend : IPlatformBackend, IRenderer
 {
     private readonly Queue<Action<FrameInput>> _script = new();
-    private readonly List<DrawCall> _calls = new();
+    private List<DrawCall> _calls = new();
+    // PERF: the finished frame is kept in one of two reused lists and copied out only when LastFrame is read.
+    private List<DrawCall> _spare = new();
+    private List<DrawCall>? _finished;
+    private int _finishedCount;
+    private DrawCall[]? _lastFrame;
     private RectF? _clip;
     private bool _held;
     private float _x, _y;
@@ -39,7 +44,15 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderer
     public IReadOnlyList<DrawCall> Calls => _calls;
 
     /// <summary>The calls of the last finished frame.</summary>
-    public IReadOnlyList<DrawCall> LastFrame { get; private set; } = [];
+    public IReadOnlyList<DrawCall> LastFrame => _lastFrame ??= CopyFinished();
+
+    private DrawCall[] CopyFinished()
+    {
+        if (_finished is null || _finishedCount == 0) return [];
+        var copy = new DrawCall[_finishedCount];
+        _finished.CopyTo(0, copy, 0, _finishedCount);
+        return copy;
+    }
 
     public int FramesPainted { get; private set; }
 
@@ -132,11 +145,17 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderer
         return this;
     }
 
-    public void BeginFrame() => _calls.Clear();
+    public void BeginFrame()
+    {
+        if (ReferenceEquals(_calls, _finished)) (_calls, _spare) = (_spare, _calls);
+        _calls.Clear();
+    }
 
     public void EndFrame()
     {
-        LastFrame = _calls.ToArray();
+        _finished = _calls;
+        _finishedCount = _calls.Count;
+        _lastFrame = null;
         if (_calls.Count > 0) FramesPainted++;
     }
 

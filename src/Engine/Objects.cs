@@ -68,4 +68,20 @@ public static class Objects
             Log.Exception(e, $"{b.Name}.{what}");
         }
     }
+
+    internal delegate void GuardedCall<T>(Behaviour b, in T arg);
+
+    // PERF: the argument travels beside a static callback, so a per-frame call captures nothing.
+    internal static void Guard<T>(Behaviour b, string what, in T arg, GuardedCall<T> call)
+    {
+        try
+        {
+            call(b, in arg);
+        }
+        catch (Exception e)
+        {
+            if (RethrowCallbackErrors) throw;
+            Log.Exception(e, $"{b.Name}.{what}");
+        }
+    }
 }

@@ -155,6 +155,24 @@ public class DrawingContextTests
     }
 
     [Fact]
+    public void Solid_fills_share_a_texture_only_for_the_same_size_and_colour()
+    {
+        using var r = new Recorder();
+        r.G.setColor(0x336699, 0.25f);
+        r.G.fillRect(0, 0, 3, 2);
+        r.G.fillRect(5, 5, 3, 2);
+        r.G.setColor(0x336699, 0.5f);
+        r.G.fillRect(0, 0, 3, 2);
+        r.G.setColor(0x336699, 0.25f);
+        r.G.fillRect(0, 0, 2, 3);
+        var tex = r.Of(DrawKind.Texture).Select(c => c.Texture).ToList();
+        Assert.Same(tex[0], tex[1]);
+        Assert.Equal(3, tex.Distinct().Count());
+        Assert.True(tex[0]!.GetPixel(0, 0).A < tex[2]!.GetPixel(0, 0).A);
+        Assert.Equal(3, mGraphics.cachedTextures.Count);
+    }
+
+    [Fact]
     public void Blend_mixes_visible_pixels_toward_the_colour_and_keeps_alpha()
     {
         var t = new Texture2D(2, 1);

@@ -132,7 +132,7 @@ public partial class mGraphics
     public void fillRect(int x, int y, int w, int h)
     {
         if (w <= 0 || h <= 0) return;
-        var tex = solidTexture("fr" + w + h + F(r) + F(g) + F(b) + F(a), out var stored);
+        var tex = solidTexture(solidKey(w, h), out var stored);
         var z = zoomLevel;
         var dst = new RectF(x * z + translateX, y * z + translateY, w * z, h * z);
         if (isClip) Engine.Graphics.PushClip(ClipRect());
@@ -229,6 +229,22 @@ public partial class mGraphics
     public void fillArg(int i, int j, int k, int l, int m, int n) => fillRect(i, j, k, l);
 
     // ---- the solid-colour texture cache ----
+
+    // PERF: the key text of each size and colour is built once instead of on every fill. The channels are
+    // keyed by their bits, so two colours share a key text exactly when their printed forms are the same.
+    private static readonly Dictionary<(int w, int h, int r, int g, int b, int a), string> solidKeys = new();
+    private const int MaxSolidKeys = 4096;
+
+    private string solidKey(int w, int h)
+    {
+        var k = (w, h, BitConverter.SingleToInt32Bits(r), BitConverter.SingleToInt32Bits(g),
+            BitConverter.SingleToInt32Bits(b), BitConverter.SingleToInt32Bits(a));
+        if (solidKeys.TryGetValue(k, out var key)) return key;
+        if (solidKeys.Count >= MaxSolidKeys) solidKeys.Clear();
+        key = "fr" + w + h + F(r) + F(g) + F(b) + F(a);
+        solidKeys[k] = key;
+        return key;
+    }
 
     private Texture2D solidTexture(string key, out bool stored)
     {
