@@ -126,19 +126,25 @@ public class CanvasLoopTests : CanvasState
         SelectServer(1);
         ServerListScreen.hasConnected = [false, true, false];
 
-        Controller.gI().onConnectionFail(true);
-        Canvas.update();
+        FailOnce();
         Assert.Equal(("127.0.0.1", 14445, 0), (GameMidlet.IP, GameMidlet.PORT, ServerListScreen.ipSelect));
 
-        Controller.gI().onConnectionFail(true);
-        Canvas.update();
+        FailOnce();
         Assert.Equal(("127.0.0.3", 14447, 2), (GameMidlet.IP, GameMidlet.PORT, ServerListScreen.ipSelect));
         Assert.Equal(2, Rms.loadRMSInt("svselect"));
         Assert.Null(GameCanvas.currentDialog);
 
+        FailOnce();
+        Assert.Equal(8885, GameCanvas.msgdlg.center.idAction);
+    }
+
+    /// <summary>Reports one failed connect and runs a step; the retry really dials, so its own events are dropped.</summary>
+    private void FailOnce()
+    {
         Controller.gI().onConnectionFail(true);
         Canvas.update();
-        Assert.Equal(8885, GameCanvas.msgdlg.center.idAction);
+        Session_ME.gI().close();
+        Controller.clearConnectionEvents();
     }
 
     [Fact]

@@ -126,6 +126,9 @@ public sealed class ServerListTests : LoginState
             Controller.gI().onConnectionFail(true);
             Canvas.update();
             tried.Add(ServerListScreen.ipSelect);
+            // The retry really dials a closed port; only the failures this test reports may count.
+            Session_ME.gI().close();
+            Controller.clearConnectionEvents();
         }
 
         Assert.Equal([0, 2, 2], tried);
