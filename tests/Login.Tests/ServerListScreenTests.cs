@@ -158,7 +158,10 @@ public sealed class ServerListScreenTests : LoginState
         SessionCore.clock = () => Now;
         try
         {
-            for (var tick = 0; tick < 900; tick++)
+            // Until the prompt shows (bounded): a refused attempt's event may reach the canvas a step late.
+            var prompt = mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer;
+            for (var tick = 0; tick < 5000 && !(counter.Failed >= ServerListScreen.MaxAutoAttempts
+                     && GameCanvas.currentDialog == GameCanvas.msgdlg && GameCanvas.msgdlg.text == prompt); tick++)
             {
                 Canvas.update();
                 var settle = DateTime.UtcNow.AddSeconds(5);
