@@ -23,12 +23,7 @@ public class CanvasState : IDisposable
         Main.isIPhone = false;
         Main.isResume = false;
 
-        Canvas = (GameCanvas)RuntimeHelpers.GetUninitializedObject(typeof(GameCanvas));
-        Canvas.dustX = new int[2];
-        Canvas.dustY = new int[2];
-        Canvas.dustState = [-1, -1];
-        GameCanvas.instance = Canvas;
-        GameCanvas.setSize(320, 240);
+        Canvas = TestCanvas.Make(320, 240);
         GameCanvas.msgdlg = new MsgDlg();
         GameCanvas.inputDlg = null;
         GameCanvas.currentScreen = null;

@@ -1,18 +1,7 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using Engine;
 
 namespace Client.Tests;
-
-/// <summary>Collects the requests handed to a session.</summary>
-public sealed class FakeSession : ISession
-{
-    public readonly List<Message> Sent = new();
-    public void sendMessage(Message m) => Sent.Add(m);
-
-    /// <summary>Each request as its command byte and payload in hex.</summary>
-    public List<string> Frames() => Sent.Select(Hex.Frame).ToList();
-}
 
 public static class Hex
 {
@@ -53,9 +42,7 @@ public class ScreenState : IDisposable
         mGraphics.zoomLevel = 1;
         mResources.loadLanguague(0);
 
-        Canvas = (GameCanvas)RuntimeHelpers.GetUninitializedObject(typeof(GameCanvas));
-        GameCanvas.instance = Canvas;
-        GameCanvas.setSize(320, 240);
+        Canvas = TestCanvas.Make(320, 240);
         GameCanvas.isTouch = true;
         GameCanvas.lowGraphic = false;
         mScreen.ITEM_HEIGHT = 20;

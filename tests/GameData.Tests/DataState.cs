@@ -1,22 +1,9 @@
-using System.Runtime.CompilerServices;
 using Client;
 using Engine;
 using TestServer;
 using Char = Client.Char;
 
 namespace GameData.Tests;
-
-/// <summary>Collects the requests handed to the session.</summary>
-public sealed class FakeSession : ISession
-{
-    public readonly List<Message> Sent = new();
-    public void sendMessage(Message m) => Sent.Add(m);
-
-    /// <summary>Each request as its command byte and payload in hex.</summary>
-    public List<string> Frames() => Sent.Select(m => Hex.Of([unchecked((byte)m.command), .. (byte[])(Array)(m.getData() ?? [])])).ToList();
-
-    public int Count(string frame) => Frames().Count(f => f == frame);
-}
 
 /// <summary>A fresh copy state per test: a temp record store, a 320x240 canvas without its start-up, the data tables
 /// and login flags cleared, requests captured.</summary>
@@ -39,9 +26,7 @@ public class DataState : IDisposable
         Main.isIPhone = false;
         mGraphics.zoomLevel = 2;
         mResources.loadLanguague(0);
-        var canvas = (GameCanvas)RuntimeHelpers.GetUninitializedObject(typeof(GameCanvas));
-        GameCanvas.instance = canvas;
-        GameCanvas.setSize(320, 240);
+        TestCanvas.Make(320, 240);
         GameCanvas.msgdlg = new MsgDlg();
         GameCanvas.currentScreen = null;
         GameCanvas.currentDialog = null;

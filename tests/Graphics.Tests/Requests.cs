@@ -2,14 +2,6 @@ using Client;
 
 namespace Graphics.Tests;
 
-/// <summary>Collects the requests the client hands to a session.</summary>
-public sealed class FakeSession : ISession
-{
-    public readonly List<Message> Sent = new();
-    public void sendMessage(Message m) => Sent.Add(m);
-    public int Count(int command) => Sent.Count(m => m.command == (sbyte)command);
-}
-
 /// <summary>Requests go to fake sessions and records to a temp folder.</summary>
 public sealed class Requests : IDisposable
 {

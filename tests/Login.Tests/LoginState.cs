@@ -1,20 +1,9 @@
-using System.Runtime.CompilerServices;
 using System.Text;
 using Client;
 using Engine;
 using Char = Client.Char;
 
 namespace Login.Tests;
-
-/// <summary>Collects the requests handed to the main session.</summary>
-public sealed class FakeSession : ISession
-{
-    public readonly List<Message> Sent = new();
-    public void sendMessage(Message m) => Sent.Add(m);
-
-    /// <summary>Each request as its command byte and payload in hex.</summary>
-    public List<string> Frames() => Sent.Select(Wire.Frame).ToList();
-}
 
 public static class Wire
 {
@@ -67,12 +56,7 @@ public class LoginState : IDisposable
         mGraphics.zoomLevel = 1;
         mResources.loadLanguague(0);
 
-        Canvas = (GameCanvas)RuntimeHelpers.GetUninitializedObject(typeof(GameCanvas));
-        Canvas.dustX = new int[2];
-        Canvas.dustY = new int[2];
-        Canvas.dustState = [-1, -1];
-        GameCanvas.instance = Canvas;
-        GameCanvas.setSize(320, 240);
+        Canvas = TestCanvas.Make(320, 240);
         mScreen.ITEM_HEIGHT = 20;
         GameCanvas.msgdlg = new MsgDlg();
         GameCanvas.currentScreen = null;

@@ -3,22 +3,6 @@ using Client;
 
 namespace Requests.Tests;
 
-/// <summary>Collects what a request hands to a session.</summary>
-public sealed class FakeSession : ISession
-{
-    public readonly List<Message> Sent = new();
-    public bool Throws;
-
-    public void sendMessage(Message m)
-    {
-        if (Throws) throw new IOException("session down");
-        lock (Sent) Sent.Add(m);
-    }
-
-    /// <summary>The frames sent, each as the command byte and the payload in hex.</summary>
-    public List<string> Frames() => Sent.Select(Wire.Frame).ToList();
-}
-
 public static class Wire
 {
     public static string Frame(Message m)
