@@ -57,8 +57,8 @@ public class FontScreenshotTests
         var t = f.imgFont.texture;
         var best = default(Color32);
         for (var y = 0; y < t.height; y++)
-        for (var x = 0; x < t.width; x++)
-            if (t.GetPixel(x, y).A > best.A) best = t.GetPixel(x, y);
+            for (var x = 0; x < t.width; x++)
+                if (t.GetPixel(x, y).A > best.A) best = t.GetPixel(x, y);
         return best with { A = 255 };
     }
 
@@ -122,12 +122,12 @@ public class FontScreenshotTests
             int x0 = l.X * l.Zoom, y0 = l.Y * l.Zoom, w = 280 * l.Zoom, h = 12 * l.Zoom;
             var hits = 0;
             for (var y = y0; y < y0 + h; y++)
-            for (var x = x0; x < x0 + w; x++)
-            {
-                // Mostly the font's colour: at least twice as close to it as to the background.
-                var c = png.GetPixel(x, y);
-                if (2 * Distance(c, want) <= Distance(c, Background)) hits++;
-            }
+                for (var x = x0; x < x0 + w; x++)
+                {
+                    // Mostly the font's colour: at least twice as close to it as to the background.
+                    var c = png.GetPixel(x, y);
+                    if (2 * Distance(c, want) <= Distance(c, Background)) hits++;
+                }
             Assert.True(hits >= 15, $"{l.Name} at zoom {l.Zoom}: {hits} pixels of {want}");
         }
     }

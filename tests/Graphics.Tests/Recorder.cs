@@ -36,8 +36,8 @@ public sealed class Recorder : IDisposable
     {
         var t = new Texture2D(w, h);
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-            t.SetPixel(x, y, new Color32((byte)x, (byte)y, 0));
+            for (var x = 0; x < w; x++)
+                t.SetPixel(x, y, new Color32((byte)x, (byte)y, 0));
         return new Client.Image(t);
     }
 }

@@ -176,7 +176,8 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             if (!server.TryAccept(StageLimit, out var c)) return;
             c!.AwaitKeyRequest(StageLimit);
             Volatile.Write(ref conn, c);
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         acceptor.Start();
         bool Has(Func<Frame, bool> match) => Volatile.Read(ref conn) is { } k && k.Received.Any(match);
         bool Got(sbyte command, sbyte sub) => Has(f => f.Command == command && f.Payload.Length > 0 && f.Sub == sub);

@@ -39,8 +39,8 @@ public sealed class Canvas
     public void Fill(int x, int y, int w, int h, Color32 c)
     {
         for (var j = System.Math.Max(0, y); j < System.Math.Min(H, y + h); j++)
-        for (var i = System.Math.Max(0, x); i < System.Math.Min(W, x + w); i++)
-            _px[j * W + i] = c;
+            for (var i = System.Math.Max(0, x); i < System.Math.Min(W, x + w); i++)
+                _px[j * W + i] = c;
     }
 
     public void Frame(int x, int y, int w, int h, int t, Color32 c)
@@ -54,24 +54,24 @@ public sealed class Canvas
     public void Disc(float cx, float cy, float radius, Color32 c)
     {
         for (var j = (int)(cy - radius - 1); j <= (int)(cy + radius + 1); j++)
-        for (var i = (int)(cx - radius - 1); i <= (int)(cx + radius + 1); i++)
-        {
-            var dx = i + 0.5f - cx;
-            var dy = j + 0.5f - cy;
-            if (dx * dx + dy * dy <= radius * radius) Set(i, j, c);
-        }
+            for (var i = (int)(cx - radius - 1); i <= (int)(cx + radius + 1); i++)
+            {
+                var dx = i + 0.5f - cx;
+                var dy = j + 0.5f - cy;
+                if (dx * dx + dy * dy <= radius * radius) Set(i, j, c);
+            }
     }
 
     public void Ring(float cx, float cy, float radius, float thickness, Color32 c)
     {
         for (var j = (int)(cy - radius - 1); j <= (int)(cy + radius + 1); j++)
-        for (var i = (int)(cx - radius - 1); i <= (int)(cx + radius + 1); i++)
-        {
-            var dx = i + 0.5f - cx;
-            var dy = j + 0.5f - cy;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            if (d <= radius && d >= radius - thickness) Set(i, j, c);
-        }
+            for (var i = (int)(cx - radius - 1); i <= (int)(cx + radius + 1); i++)
+            {
+                var dx = i + 0.5f - cx;
+                var dy = j + 0.5f - cy;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d <= radius && d >= radius - thickness) Set(i, j, c);
+            }
     }
 
     public void Line(float x1, float y1, float x2, float y2, float thickness, Color32 c)
@@ -89,17 +89,17 @@ public sealed class Canvas
     public void Button(int x, int y, int w, int h, int radius, int border, Color32 fill, Color32 edge)
     {
         for (var j = 0; j < h; j++)
-        for (var i = 0; i < w; i++)
-        {
-            var cx = System.Math.Clamp(i, radius, w - 1 - radius);
-            var cy = System.Math.Clamp(j, radius, h - 1 - radius);
-            var dx = i - cx;
-            var dy = j - cy;
-            var d = MathF.Sqrt(dx * dx + dy * dy);
-            if (d > radius) continue;
-            var inner = d > radius - border || i < border || j < border || i >= w - border || j >= h - border;
-            Set(x + i, y + j, inner ? edge : fill);
-        }
+            for (var i = 0; i < w; i++)
+            {
+                var cx = System.Math.Clamp(i, radius, w - 1 - radius);
+                var cy = System.Math.Clamp(j, radius, h - 1 - radius);
+                var dx = i - cx;
+                var dy = j - cy;
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d > radius) continue;
+                var inner = d > radius - border || i < border || j < border || i >= w - border || j >= h - border;
+                Set(x + i, y + j, inner ? edge : fill);
+            }
     }
 
     public unsafe byte[] ToPng()
@@ -157,12 +157,12 @@ public sealed class GlyphSet
         {
             var g = this[ch];
             for (var j = 0; j < g.H; j++)
-            for (var i = 0; i < g.W; i++)
-            {
-                var v = g.Coverage[j * g.W + i];
-                if (threshold >= 0) v = v >= threshold ? (byte)255 : (byte)0;
-                c.Blend(x + g.OffsetX + i, y + g.OffsetY + j, color, v);
-            }
+                for (var i = 0; i < g.W; i++)
+                {
+                    var v = g.Coverage[j * g.W + i];
+                    if (threshold >= 0) v = v >= threshold ? (byte)255 : (byte)0;
+                    c.Blend(x + g.OffsetX + i, y + g.OffsetY + j, color, v);
+                }
             x += g.Advance;
         }
     }

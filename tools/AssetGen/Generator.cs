@@ -156,12 +156,12 @@ public static class Generator
                 var g = set[f.Glyphs[i]];
                 var (cx, cw) = cells[i];
                 for (var j = 0; j < g.H; j++)
-                for (var k = 0; k < g.W; k++)
-                {
-                    var px = g.OffsetX + k;
-                    if (px < 0 || px >= cw) continue;
-                    c.Blend(cx + px, g.OffsetY - top + j, color, g.Coverage[j * g.W + k]);
-                }
+                    for (var k = 0; k < g.W; k++)
+                    {
+                        var px = g.OffsetX + k;
+                        if (px < 0 || px >= cw) continue;
+                        c.Blend(cx + px, g.OffsetY - top + j, color, g.Coverage[j * g.W + k]);
+                    }
             }
             write("res/x1/myfont/" + v.Image + ".png", c.ToPng());
         }
@@ -210,34 +210,39 @@ public static class Generator
                 var a = f * MathF.PI * 2 / 9;
                 c.Disc(cx + MathF.Sin(a) * 5 * S, cy - MathF.Cos(a) * 5 * S, 2 * S, White);
             }
-        });
+        }
+        );
         yield return ("/mainImage/myTexture2der.png", 12, 12, c =>
         {
             c.Disc(6 * S, 6 * S, 6 * S, Grey);
             c.Line(3.5f * S, 3.5f * S, 8.5f * S, 8.5f * S, 1.5f * S, White);
             c.Line(8.5f * S, 3.5f * S, 3.5f * S, 8.5f * S, 1.5f * S, White);
-        });
+        }
+        );
         for (var i = 0; i < 3; i++) yield return ($"/mainImage/myTexture2dbd{i}.png", 8, 8, Bar(i == 1 ? Paper : Edge));
         foreach (var (state, fill) in new[] { ("0", Paper), ("1", Focus) })
         {
             yield return ($"/mainImage/btn{state}left.png", 10, 24, c =>
             {
                 c.Button(0, 0, c.W + 4 * S, c.H, 4 * S, S, fill, Edge);
-            });
+            }
+            );
             yield return ($"/mainImage/btn{state}mid.png", 10, 24, c =>
             {
                 c.Fill(0, 0, c.W, c.H, fill);
                 c.Fill(0, 0, c.W, S, Edge);
                 c.Fill(0, c.H - S, c.W, S, Edge);
-            });
+            }
+            );
             yield return ($"/mainImage/btn{state}right.png", 10, 24, c =>
             {
                 var wide = new Canvas(c.W + 4 * S, c.H);
                 wide.Button(0, 0, wide.W, wide.H, 4 * S, S, fill, Edge);
                 for (var y = 0; y < c.H; y++)
-                for (var x = 0; x < c.W; x++)
-                    c.Set(x, y, wide.Get(x + 4 * S, y));
-            });
+                    for (var x = 0; x < c.W; x++)
+                        c.Set(x, y, wide.Get(x + 4 * S, y));
+            }
+            );
         }
         for (var i = 0; i < 7; i++)
         {
@@ -246,8 +251,8 @@ public static class Generator
             yield return ($"/effectdata/violet/{i}.png", 24, 24, Puff(s, new Color32(170, 80, 230, 200)));
         }
         for (var i = 0; i < 2; i++)
-        for (var j = 0; j < 5; j++)
-            yield return ($"/e/d{i}{j}.png", 8, 8, Puff(0.4f + j * 0.12f, new Color32(200, 190, 170, (byte)(220 - j * 35))));
+            for (var j = 0; j < 5; j++)
+                yield return ($"/e/d{i}{j}.png", 8, 8, Puff(0.4f + j * 0.12f, new Color32(200, 190, 170, (byte)(220 - j * 35))));
         for (var i = 0; i < 3; i++) yield return ($"/e/w{i}.png", 16, 16, Puff(0.4f + i * 0.25f, new Color32(120, 190, 255, 180)));
 
         // Client-copy tabs.
@@ -255,7 +260,8 @@ public static class Generator
         {
             Box("", Paper, Edge)(c);
             for (var k = 0; k < 3; k++) c.Fill(5 * S, (6 + k * 4) * S, 10 * S, 2 * S, Ink);
-        });
+        }
+        );
         yield return ("/mainImage/tab.png", 20, 20, Box("1", Paper, Edge));
         yield return ("/mainImage/tab2.png", 20, 20, Box("2", Paper, Edge));
         yield return ("/mainImage/tab3.png", 20, 20, Box("3", Paper, Edge));
@@ -265,7 +271,8 @@ public static class Generator
         {
             c.Fill(0, 0, c.W, S, Edge);
             c.Fill(0, 0, S, c.H, Edge);
-        });
+        }
+        );
         foreach (var (name, fill) in new[] { ("myTexture2dimgPopup", new Color32(255, 229, 199)), ("myTexture2dimgPopup2", new Color32(183, 232, 176)) })
             yield return ($"/mainImage/{name}.png", 10, 80, c =>
             {
@@ -276,14 +283,16 @@ public static class Generator
                     c.Fill(0, y, c.W, 10 * S, fill);
                     c.Frame(0, y, c.W, 10 * S, S, Edge);
                 }
-            });
+            }
+            );
         for (var n = 1; n <= 6; n++) yield return ($"/mainImage/myTexture2dgoc{n}.png", 8, 8, Bar(Edge));
         yield return ("/mainImage/myTexture2dcheck.png", 12, 12, c =>
         {
             Box("", White, Edge)(c);
             c.Line(3 * S, 6 * S, 5 * S, 9 * S, 1.5f * S, Green);
             c.Line(5 * S, 9 * S, 9.5f * S, 3 * S, 1.5f * S, Green);
-        });
+        }
+        );
 
         // Menu tiles and the text-field frame.
         yield return ("/mainImage/myTexture2dbtMenu1.png", 60, 60, Box("", Paper, Edge));
@@ -300,7 +309,8 @@ public static class Generator
                 if (t % 3 == 0) c.Fill(0, y, S, 27 * S, edge);
                 if (t % 3 == 2) c.Fill(c.W - S, y, S, 27 * S, edge);
             }
-        });
+        }
+        );
 
         // Game screen.
         yield return ("/mainImage/i_pve_bar_0.png", 6, 60, Strip(4, Red, Ink, false));
@@ -355,7 +365,8 @@ public static class Generator
         {
             c.Line(2 * S, 3 * S, 6 * S, 9 * S, 2 * S, Focus);
             c.Line(6 * S, 9 * S, 10 * S, 3 * S, 2 * S, Focus);
-        });
+        }
+        );
         yield return ("/bg/trans.png", 8, 8, c => c.Fill(0, 0, c.W, c.H, new Color32(0, 0, 0, 128)));
         yield return ("/mainImage/myTexture2dstat.png", 20, 20, Box("S", Paper, Edge));
         foreach (var (name, col) in new[]
@@ -374,7 +385,8 @@ public static class Generator
                 var a = k * MathF.PI * 2 / 5;
                 c.Line(6 * S, 6 * S, 6 * S + MathF.Sin(a) * 5 * S, 6 * S - MathF.Cos(a) * 5 * S, 2 * S, Focus);
             }
-        });
+        }
+        );
         yield return ("/mainImage/new.png", 20, 12, Box("NEW", Red, Ink, White, smallText: true));
 
         // Icon atlases: cell k of atlas a shows icon number a × 64 + k.
@@ -392,10 +404,11 @@ public static class Generator
                     var cell = new Canvas(IconCell * S, IconCell * S);
                     IconPicture(cell, (atlas * perAtlas + k).ToString(), hue, small);
                     for (var j = 0; j < cell.H; j++)
-                    for (var i = 0; i < cell.W; i++)
-                        c.Set(x + i, y + j, cell.Get(i, j));
+                        for (var i = 0; i < cell.W; i++)
+                            c.Set(x + i, y + j, cell.Get(i, j));
                 }
-            });
+            }
+            );
         }
         for (var id = 0; id < PackagedIcons; id++)
         {

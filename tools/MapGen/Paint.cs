@@ -25,19 +25,19 @@ internal static class Paint
         var f = Color32.FromRgb(rgb, alpha);
         var b = Color32.FromRgb(border, alpha);
         for (var y = 0; y < side; y++)
-        for (var x = 0; x < side; x++)
-        {
-            var edge = x < scale || y < scale || x >= side - scale || y >= side - scale;
-            t.SetPixel(x0 + x, y0 + y, edge ? b : f);
-        }
+            for (var x = 0; x < side; x++)
+            {
+                var edge = x < scale || y < scale || x >= side - scale || y >= side - scale;
+                t.SetPixel(x0 + x, y0 + y, edge ? b : f);
+            }
     }
 
     public static void Band(Texture2D t, int x0, int y0, int w, int h, int rgb)
     {
         var c = Color32.FromRgb(rgb);
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-            t.SetPixel(x0 + x, y0 + y, c);
+            for (var x = 0; x < w; x++)
+                t.SetPixel(x0 + x, y0 + y, c);
     }
 
     public static Texture2D Ellipse(int w, int h, Color32 c)
@@ -46,12 +46,12 @@ internal static class Paint
         var rx = w / 2.0;
         var ry = h / 2.0;
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var dx = (x + 0.5 - rx) / rx;
-            var dy = (y + 0.5 - ry) / ry;
-            if (dx * dx + dy * dy <= 1) t.SetPixel(x, y, c);
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var dx = (x + 0.5 - rx) / rx;
+                var dy = (y + 0.5 - ry) / ry;
+                if (dx * dx + dy * dy <= 1) t.SetPixel(x, y, c);
+            }
         return t;
     }
 }

@@ -49,12 +49,12 @@ internal sealed record Sprite(int Id, int Rgb)
         {
             var r = (f + 2) * side / 12.0;
             for (var y = 0; y < side; y++)
-            for (var x = 0; x < side; x++)
-            {
-                var dx = x + 0.5 - side / 2.0;
-                var dy = y + 0.5 - side / 2.0;
-                if (dx * dx + dy * dy <= r * r) t.SetPixel(f * side + x, y, c);
-            }
+                for (var x = 0; x < side; x++)
+                {
+                    var dx = x + 0.5 - side / 2.0;
+                    var dy = y + 0.5 - side / 2.0;
+                    if (dx * dx + dy * dy <= r * r) t.SetPixel(f * side + x, y, c);
+                }
         }
         return t;
     }

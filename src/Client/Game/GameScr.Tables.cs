@@ -140,10 +140,18 @@ public partial class GameScr
             steps[i] = new SkillInfoPaint
             {
                 status = d.readByte(),
-                effS0Id = d.readShort(), e0dx = d.readShort(), e0dy = d.readShort(),
-                effS1Id = d.readShort(), e1dx = d.readShort(), e1dy = d.readShort(),
-                effS2Id = d.readShort(), e2dx = d.readShort(), e2dy = d.readShort(),
-                arrowId = d.readShort(), adx = d.readShort(), ady = d.readShort(),
+                effS0Id = d.readShort(),
+                e0dx = d.readShort(),
+                e0dy = d.readShort(),
+                effS1Id = d.readShort(),
+                e1dx = d.readShort(),
+                e1dy = d.readShort(),
+                effS2Id = d.readShort(),
+                e2dx = d.readShort(),
+                e2dy = d.readShort(),
+                arrowId = d.readShort(),
+                adx = d.readShort(),
+                ady = d.readShort(),
             };
         }
         return steps;

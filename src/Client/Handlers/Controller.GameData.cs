@@ -222,8 +222,14 @@ public partial class Controller
             {
                 var t = new SkillTemplate
                 {
-                    classId = c, id = d.readByte(), name = d.readString(), maxPoint = d.readByte(), manaUseType = d.readByte(),
-                    type = d.readByte(), iconId = d.readShort(), damInfo = d.readString(),
+                    classId = c,
+                    id = d.readByte(),
+                    name = d.readString(),
+                    maxPoint = d.readByte(),
+                    manaUseType = d.readByte(),
+                    type = d.readByte(),
+                    iconId = d.readShort(),
+                    damInfo = d.readString(),
                 };
                 var text = d.readString();
                 t.description = mFont.tahoma_7_green2 != null ? mFont.tahoma_7_green2.splitFontArray(text, width) : [text];
@@ -232,9 +238,18 @@ public partial class Controller
                 {
                     var s = new Skill
                     {
-                        skillId = d.readShort(), template = t, point = d.readByte(), powRequire = d.readLong(),
-                        manaUse = d.readShort(), coolDown = d.readInt(), dx = d.readShort(), dy = d.readShort(),
-                        maxFight = d.readByte(), damage = d.readShort(), price = d.readShort(), moreInfo = d.readString(),
+                        skillId = d.readShort(),
+                        template = t,
+                        point = d.readByte(),
+                        powRequire = d.readLong(),
+                        manaUse = d.readShort(),
+                        coolDown = d.readInt(),
+                        dx = d.readShort(),
+                        dy = d.readShort(),
+                        maxFight = d.readByte(),
+                        damage = d.readShort(),
+                        price = d.readShort(),
+                        moreInfo = d.readString(),
                     };
                     t.skills[k] = s;
                     Skills.add(s);
@@ -265,39 +280,39 @@ public partial class Controller
             switch (kind)
             {
                 case 0:
-                {
-                    var n = ModFunc.isUnLockItemOption ? d.readInt() : d.readUnsignedByte();
-                    var options = new ItemOptionTemplate[checkedCount(d, n, 3)];
-                    for (var i = 0; i < options.Length; i++)
-                        options[i] = new ItemOptionTemplate { id = i, name = d.readString(), type = d.readByte() };
-                    GameScr.gI().iOptionTemplates = options;
-                    if (isSave) saveRecord(Rms.KV_ITEM0, rest(d, p));
-                    break;
-                }
-                case 1:
-                {
-                    ItemTemplates.itemTemplates.clear();
-                    var n = checkedCount(d, d.readShort(), 16);
-                    for (var i = 0; i < n; i++) ItemTemplates.add(readItemTemplate(d, (short)i));
-                    if (isSave) saveRecord(Rms.KV_ITEM1, rest(d, p));
-                    break;
-                }
-                case 2:
-                {
-                    var start = d.readShort();
-                    var end = d.readShort();
-                    checkedCount(d, System.Math.Max(0, end - start), 16);
-                    for (var i = start; i < end; i++) ItemTemplates.add(readItemTemplate(d, (short)i));
-                    if (isSave)
                     {
-                        itemRanges.Add(sliceFrom(d, p));
-                        saveRecord(Rms.KV_ITEM2, itemRanges.SelectMany(r => r).ToArray());
-                        saveVersion(Rms.KV_ITEM_VERSION, GameScr.vcItem);
-                        LoginScr.isUpdateItem = false;
-                        checkAllCurrent();
+                        var n = ModFunc.isUnLockItemOption ? d.readInt() : d.readUnsignedByte();
+                        var options = new ItemOptionTemplate[checkedCount(d, n, 3)];
+                        for (var i = 0; i < options.Length; i++)
+                            options[i] = new ItemOptionTemplate { id = i, name = d.readString(), type = d.readByte() };
+                        GameScr.gI().iOptionTemplates = options;
+                        if (isSave) saveRecord(Rms.KV_ITEM0, rest(d, p));
+                        break;
                     }
-                    break;
-                }
+                case 1:
+                    {
+                        ItemTemplates.itemTemplates.clear();
+                        var n = checkedCount(d, d.readShort(), 16);
+                        for (var i = 0; i < n; i++) ItemTemplates.add(readItemTemplate(d, (short)i));
+                        if (isSave) saveRecord(Rms.KV_ITEM1, rest(d, p));
+                        break;
+                    }
+                case 2:
+                    {
+                        var start = d.readShort();
+                        var end = d.readShort();
+                        checkedCount(d, System.Math.Max(0, end - start), 16);
+                        for (var i = start; i < end; i++) ItemTemplates.add(readItemTemplate(d, (short)i));
+                        if (isSave)
+                        {
+                            itemRanges.Add(sliceFrom(d, p));
+                            saveRecord(Rms.KV_ITEM2, itemRanges.SelectMany(r => r).ToArray());
+                            saveVersion(Rms.KV_ITEM_VERSION, GameScr.vcItem);
+                            LoginScr.isUpdateItem = false;
+                            checkAllCurrent();
+                        }
+                        break;
+                    }
                 case 100:
                     Char.Arr_Head_2Fr = readArrHead(d);
                     if (isSave) saveRecord(Rms.KV_ITEM100, rest(d, p));

@@ -21,40 +21,40 @@ public partial class Controller
         switch (d.readByte())
         {
             case 0:
-            {
-                var version = d.readInt();
-                if (!int.TryParse(Rms.loadRMSString(Rms.RES_VERSION), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var stored))
-                    stored = -1;
-                if (stored != -1 && stored == version)
                 {
-                    SmallImage.loadBigRMS();
-                    ServerListScreen.loadScreen = true;
-                    if (GameCanvas.currentScreen is not LoginScr) serverList().switchToMe();
+                    var version = d.readInt();
+                    if (!int.TryParse(Rms.loadRMSString(Rms.RES_VERSION), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var stored))
+                        stored = -1;
+                    if (stored != -1 && stored == version)
+                    {
+                        SmallImage.loadBigRMS();
+                        ServerListScreen.loadScreen = true;
+                        if (GameCanvas.currentScreen is not LoginScr) serverList().switchToMe();
+                    }
+                    else
+                    {
+                        serverList().show2();
+                    }
+                    break;
                 }
-                else
-                {
-                    serverList().show2();
-                }
-                break;
-            }
             case 1:
                 ServerListScreen.strWait = mResources.downloading_data;
                 ServerListScreen.nBig = d.readShort();
                 Service.gI().getResource(2, null);
                 break;
             case 2:
-            {
-                isLoadingData = true;
-                GameCanvas.endDlg();
-                ServerListScreen.demPercent++;
-                ServerListScreen.percent = ServerListScreen.nBig > 0 ? ServerListScreen.demPercent * 100 / ServerListScreen.nBig : 0;
-                var path = d.readString();
-                var name = path[(path.LastIndexOf('/') + 1)..];
-                var data = d.readBytes();
-                if (isPlainName(name)) Rms.saveRMS(Rms.keyImage(name), ArrayCast.cast(data));
-                else Cout.LogWarning("resource name refused: " + path);
-                break;
-            }
+                {
+                    isLoadingData = true;
+                    GameCanvas.endDlg();
+                    ServerListScreen.demPercent++;
+                    ServerListScreen.percent = ServerListScreen.nBig > 0 ? ServerListScreen.demPercent * 100 / ServerListScreen.nBig : 0;
+                    var path = d.readString();
+                    var name = path[(path.LastIndexOf('/') + 1)..];
+                    var data = d.readBytes();
+                    if (isPlainName(name)) Rms.saveRMS(Rms.keyImage(name), ArrayCast.cast(data));
+                    else Cout.LogWarning("resource name refused: " + path);
+                    break;
+                }
             case 3:
                 Rms.saveRMSInt(Rms.MUSIC_SIZE, ModFunc.musicCount);
                 ModFunc.GI().InitMusic();
@@ -70,19 +70,19 @@ public partial class Controller
                 if (GameCanvas.currentScreen is not LoginScr) serverList().switchToMe();
                 break;
             case 4:
-            {
-                var name = d.readString();
-                var data = d.readBytes();
-                if (data.Length == 0) break;
-                if (!isPlainName(name))
                 {
-                    Cout.LogWarning("music name refused: " + name);
+                    var name = d.readString();
+                    var data = d.readBytes();
+                    if (data.Length == 0) break;
+                    if (!isPlainName(name))
+                    {
+                        Cout.LogWarning("music name refused: " + name);
+                        break;
+                    }
+                    ModFunc.musicCount++;
+                    Rms.saveRMS(Rms.keyMusic(name), ArrayCast.cast(data));
                     break;
                 }
-                ModFunc.musicCount++;
-                Rms.saveRMS(Rms.keyMusic(name), ArrayCast.cast(data));
-                break;
-            }
         }
     }
 

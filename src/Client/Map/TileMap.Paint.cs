@@ -95,8 +95,8 @@ public partial class TileMap
         var y0 = System.Math.Max(0, GameScr.gssy);
         var y1 = System.Math.Min(GameScr.gssye, tmh - 1);
         for (var y = y0; y <= y1; y++)
-        for (var x = x0; x <= x1; x++)
-            paintCellAt(g, x, y, x * size, y * size);
+            for (var x = x0; x <= x1; x++)
+                paintCellAt(g, x, y, x * size, y * size);
         paintLastColumn(g, y0, y1);
     }
 
@@ -158,8 +158,8 @@ public partial class TileMap
         var y0 = System.Math.Max(0, GameScr.gssy);
         var y1 = System.Math.Min(GameScr.gssye, tmh - 1);
         for (var y = y0; y <= y1; y++)
-        for (var x = x0; x <= x1; x++)
-            if ((types[y * tmw + x] & T_WATER_FRONT) != 0)
-                paintCell(g, img, f, x * size, y * size);
+            for (var x = x0; x <= x1; x++)
+                if ((types[y * tmw + x] & T_WATER_FRONT) != 0)
+                    paintCell(g, img, f, x * size, y * size);
     }
 }

@@ -111,8 +111,8 @@ public partial class TileMap
             var kinds = System.Math.Min(tileType[set].Length, tileIndex[set].Length);
             var n = System.Math.Min(maps.Length, types.Length);
             for (var i = 0; i < n; i++)
-            for (var k = 0; k < kinds; k++)
-                setTile(i, tileIndex[set][k], tileType[set][k]);
+                for (var k = 0; k < kinds; k++)
+                    setTile(i, tileIndex[set][k], tileType[set][k]);
         }
         catch (Exception e)
         {

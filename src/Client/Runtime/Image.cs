@@ -94,19 +94,19 @@ public partial class Image
         var oh = turned ? w : h;
         var tex = new Texture2D(ow, oh);
         for (var j = 0; j < h; j++)
-        for (var i = 0; i < w; i++)
-        {
-            var c = src.texture.GetPixel(x + i, y + j);
-            var px = mx ? w - 1 - i : i;
-            var py = my ? h - 1 - j : j;
-            var (dx, dy) = rot switch
+            for (var i = 0; i < w; i++)
             {
-                90f => (h - 1 - py, px),
-                270f => (py, w - 1 - px),
-                _ => (px, py),
-            };
-            tex.SetPixel(dx, dy, c);
-        }
+                var c = src.texture.GetPixel(x + i, y + j);
+                var px = mx ? w - 1 - i : i;
+                var py = my ? h - 1 - j : j;
+                var (dx, dy) = rot switch
+                {
+                    90f => (h - 1 - py, px),
+                    270f => (py, w - 1 - px),
+                    _ => (px, py),
+                };
+                tex.SetPixel(dx, dy, c);
+            }
         tex.Apply();
         return new Image(tex);
     }
@@ -117,13 +117,13 @@ public partial class Image
         if (rbg == null || w <= 0 || h <= 0) return null;
         var tex = new Texture2D(w, h);
         for (var j = 0; j < h; j++)
-        for (var i = 0; i < w; i++)
-        {
-            var k = j * w + i;
-            if (k >= rbg.Length) break;
-            var v = rbg[k];
-            tex.SetPixel(i, j, new Color32((byte)(v >> 16), (byte)(v >> 8), (byte)v, bl ? (byte)(v >> 24) : (byte)255));
-        }
+            for (var i = 0; i < w; i++)
+            {
+                var k = j * w + i;
+                if (k >= rbg.Length) break;
+                var v = rbg[k];
+                tex.SetPixel(i, j, new Color32((byte)(v >> 16), (byte)(v >> 8), (byte)v, bl ? (byte)(v >> 24) : (byte)255));
+            }
         tex.Apply();
         return new Image(tex);
     }
@@ -138,13 +138,13 @@ public partial class Image
     {
         if (data == null || texture == null) return;
         for (var j = 0; j < h; j++)
-        for (var i = 0; i < w; i++)
-        {
-            var k = offset + j * scanlength + i;
-            if ((uint)k >= (uint)data.Length) continue;
-            var c = texture.GetPixel(x + i, y + j);
-            data[k] = (c.A << 24) | (c.R << 16) | (c.G << 8) | c.B;
-        }
+            for (var i = 0; i < w; i++)
+            {
+                var k = offset + j * scanlength + i;
+                if ((uint)k >= (uint)data.Length) continue;
+                var c = texture.GetPixel(x + i, y + j);
+                data[k] = (c.A << 24) | (c.R << 16) | (c.G << 8) | c.B;
+            }
     }
 
     /// <summary>Point filtering and clamped edges: the window backend uploads every texture that way.</summary>

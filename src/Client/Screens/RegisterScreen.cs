@@ -90,19 +90,19 @@ public partial class RegisterScreen : mScreen, IActionListener
         switch (idAction)
         {
             case 2008:
-            {
-                var user = tfUsername.getText();
-                var pass = tfPassword.getText();
-                if (string.IsNullOrEmpty(user) || string.IsNullOrEmpty(pass))
                 {
-                    GameCanvas.startOKDlg("Vui lòng điền đầy đủ thông tin");
-                    return;
+                    var user = tfUsername.getText();
+                    var pass = tfPassword.getText();
+                    if (string.IsNullOrEmpty(user) || string.IsNullOrEmpty(pass))
+                    {
+                        GameCanvas.startOKDlg("Vui lòng điền đầy đủ thông tin");
+                        return;
+                    }
+                    GameCanvas.startOKDlg(mResources.PLEASEWAIT);
+                    var code = tfMaGioiThieu.getText();
+                    Service.gI().charInfo("1", "1", "1", "1", "1", "1", string.IsNullOrEmpty(code) ? "-1" : code, user, pass);
+                    break;
                 }
-                GameCanvas.startOKDlg(mResources.PLEASEWAIT);
-                var code = tfMaGioiThieu.getText();
-                Service.gI().charInfo("1", "1", "1", "1", "1", "1", string.IsNullOrEmpty(code) ? "-1" : code, user, pass);
-                break;
-            }
             case 1003:
                 GameCanvas.serverScreen?.switchToMe();
                 break;

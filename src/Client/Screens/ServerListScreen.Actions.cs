@@ -42,14 +42,14 @@ public partial class ServerListScreen
                 loginScreen().switchToMe();
                 break;
             case 8:
-            {
-                var items = new MyVector("cau hinh");
-                items.addElement(new Command(mResources.cauhinhthap, this, 9, null));
-                items.addElement(new Command(mResources.cauhinhcao, this, 10, null));
-                GameCanvas.menu.startAt(items, 0);
-                GameCanvas.menu.menuSelectedItem = Rms.loadRMSInt(Rms.LOW_GRAPHIC) == 1 ? 0 : 1;
-                break;
-            }
+                {
+                    var items = new MyVector("cau hinh");
+                    items.addElement(new Command(mResources.cauhinhthap, this, 9, null));
+                    items.addElement(new Command(mResources.cauhinhcao, this, 10, null));
+                    GameCanvas.menu.startAt(items, 0);
+                    GameCanvas.menu.menuSelectedItem = Rms.loadRMSInt(Rms.LOW_GRAPHIC) == 1 ? 0 : 1;
+                    break;
+                }
             case 9:
             case 10:
                 Rms.saveRMSInt(Rms.LOW_GRAPHIC, idAction == 9 ? 1 : 0);

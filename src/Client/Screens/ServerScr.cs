@@ -74,11 +74,11 @@ public partial class ServerScr : mScreen, IActionListener
             case GroupVietnam: listGroup(true); return;
             case GroupGlobal: listGroup(false); return;
             case TakeFocused:
-            {
-                var c = buttonAt(mainSelect);
-                if (c != null) perform(c.idAction, c.p);
-                return;
-            }
+                {
+                    var c = buttonAt(mainSelect);
+                    if (c != null) perform(c.idAction, c.p);
+                    return;
+                }
         }
         var server = idAction - FirstServer;
         if (server < 0 || server >= ServerListScreen.serverCount) return;

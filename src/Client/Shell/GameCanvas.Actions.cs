@@ -92,13 +92,13 @@ public partial class GameCanvas
                 npcMenu(menu.menuSelectedItem, 0);
                 break;
             case 88818:
-            {
-                var text = inputText();
-                if (text == null) break;
-                Service.gI().textBoxId((short)p, text);
-                endDlg();
-                break;
-            }
+                {
+                    var text = inputText();
+                    if (text == null) break;
+                    Service.gI().textBoxId((short)p, text);
+                    endDlg();
+                    break;
+                }
             case 88819:
                 Service.gI().menuId((short)p);
                 break;
@@ -115,13 +115,13 @@ public partial class GameCanvas
             case 88827: startOKDlg(mResources.sendGuessMsgSuccess); break;
             case 88828: startOKDlg(mResources.sendMsgFail); break;
             case 88829:
-            {
-                var text = inputText();
-                if (string.IsNullOrEmpty(text)) break;
-                Service.gI().changeName(text, (int)p);
-                InfoDlg.showWait();
-                break;
-            }
+                {
+                    var text = inputText();
+                    if (string.IsNullOrEmpty(text)) break;
+                    Service.gI().changeName(text, (int)p);
+                    InfoDlg.showWait();
+                    break;
+                }
             case 88836:
                 if (inputDlg == null) break;
                 inputDlg.tfInput.setMaxTextLenght(6);
@@ -129,24 +129,24 @@ public partial class GameCanvas
                     TField.INPUT_TYPE_NUMERIC);
                 break;
             case 88837:
-            {
-                var text = inputText();
-                if (text == null) break;
-                endDlg();
-                // The message of a parse failure quotes the input, which is a secret code: log only the place.
-                if (int.TryParse(text.Trim(), out var code)) Service.gI().openLockAccProtect(code);
-                else Cout.LogError("Loi tai 88837 ");
-                break;
-            }
+                {
+                    var text = inputText();
+                    if (text == null) break;
+                    endDlg();
+                    // The message of a parse failure quotes the input, which is a secret code: log only the place.
+                    if (int.TryParse(text.Trim(), out var code)) Service.gI().openLockAccProtect(code);
+                    else Cout.LogError("Loi tai 88837 ");
+                    break;
+                }
             case 88839:
-            {
-                var text = inputText();
-                if (text == null) break;
-                endDlg();
-                if (text.Length < 6) startOKDlg(mResources.ALERT_PRIVATE_PASS_1);
-                else startYesNoDlg(mResources.cancelAccountProtection, 888391, text, 8882, null);
-                break;
-            }
+                {
+                    var text = inputText();
+                    if (text == null) break;
+                    endDlg();
+                    if (text.Length < 6) startOKDlg(mResources.ALERT_PRIVATE_PASS_1);
+                    else startYesNoDlg(mResources.cancelAccountProtection, 888391, text, 8882, null);
+                    break;
+                }
             case 101023:
                 break;
             case 101024:
@@ -161,23 +161,23 @@ public partial class GameCanvas
                 else serverScreen?.show2();
                 break;
             case 888361:
-            {
-                var text = inputText();
-                if (text == null) break;
-                endDlg();
-                if (text.Length < 6)
                 {
-                    startOKDlg(mResources.ALERT_PRIVATE_PASS_1);
+                    var text = inputText();
+                    if (text == null) break;
+                    endDlg();
+                    if (text.Length < 6)
+                    {
+                        startOKDlg(mResources.ALERT_PRIVATE_PASS_1);
+                        break;
+                    }
+                    if (int.TryParse(text, out var code)) Service.gI().activeAccProtect(code);
+                    else
+                    {
+                        startOKDlg(mResources.ALERT_PRIVATE_PASS_2);
+                        Cout.LogError("Loi tai 888361 Gamescavas ");
+                    }
                     break;
                 }
-                if (int.TryParse(text, out var code)) Service.gI().activeAccProtect(code);
-                else
-                {
-                    startOKDlg(mResources.ALERT_PRIVATE_PASS_2);
-                    Cout.LogError("Loi tai 888361 Gamescavas ");
-                }
-                break;
-            }
             case 888391:
                 endDlg();
                 if (p is string s && int.TryParse(s, out var pass)) Service.gI().clearAccProtect(pass);

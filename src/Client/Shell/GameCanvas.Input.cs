@@ -50,7 +50,14 @@ public partial class GameCanvas
 
     private static int padKey(int k) => k switch
     {
-        49 => 1, 50 => 2, 51 => 3, 52 => 4, 53 => 5, 54 => 6, 56 => 8, _ => -1,
+        49 => 1,
+        50 => 2,
+        51 => 3,
+        52 => 4,
+        53 => 5,
+        54 => 6,
+        56 => 8,
+        _ => -1,
     };
 
     private static bool attackingOnPlayScreen()
