@@ -1,24 +1,10 @@
 namespace Client;
 
-// Stand-ins used by the character choice and creation screens until their owners land.
-
-public partial class GameScr
-{
-    public static void setPopupSize(int w, int h)
-    {
-        popupW = w;
-        popupH = h;
-    }
-}
-
-public partial class BgItem
-{
-    public static MyHashTable imgNew = new();
-    public int trans, x, y, dx, dy;
-}
-
 public partial class Char
 {
+    public bool isAttack;
+
+    // Carries behaviour the tests rely on: the character screens paint the figure with it.
     // Standing frames only: {part-image index, dx, dy} for head, legs and body.
     private static readonly int[][][] standFrames =
     {
@@ -26,7 +12,7 @@ public partial class Char
         new[] { new[] { 0, -13, 35 }, new[] { 1, -8, 10 }, new[] { 1, -9, 17 } },
     };
 
-    /// <summary>The figure from its head, leg and body parts (standing frames only until the full painter lands).</summary>
+    /// <summary>The figure from its head, leg and body parts (standing frames only).</summary>
     public void paintCharBody(mGraphics g, int cx, int cy, int cdir, int cf, bool isPaintBag)
     {
         if (GameScr.parts == null) return;
@@ -46,4 +32,25 @@ public partial class Char
                 SmallImage.drawSmallImage(g, img.id, cx - e[1] - img.dx, cy - e[2] + img.dy, 2, mGraphics.TOP | mGraphics.RIGHT);
         }
     }
+
+    public virtual void update() { }
+    public virtual void paint(mGraphics g) { }
+    public bool isMeCanAttackOtherPlayer(Char c) => false;
+
+    public static int[][] Arr_Head_2Fr = [[542, 543]];
+
+    public SkillPaint skillPaint;
+    public int indexSkill;
+    public virtual SkillInfoPaint[] skillInfoPaint() => null;
+    public virtual void paintShadow(mGraphics g) { }
+    public virtual void paintCharWithSkill(mGraphics g) { }
+    public virtual void paintMount2(mGraphics g) { }
+    public void paintHeadWithXY(mGraphics g, int x, int y, int look) { }
+    public void findNextFocusByKey() { }
+    public void searchItem() { }
+
+    public int xSd, ySd;
+    public SkillPaint skillPaintRandomPaint;
+
+    public bool isHaveMount;
 }

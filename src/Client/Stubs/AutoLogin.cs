@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class AutoLogin
+{
+    public bool waitToNextLogin;
+}

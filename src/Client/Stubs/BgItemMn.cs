@@ -1,0 +1,6 @@
+namespace Client;
+
+public static partial class BgItemMn
+{
+    public static void blendcurrBg(short id, Image img) { }
+}

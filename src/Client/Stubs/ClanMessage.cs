@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class ClanMessage
+{
+    public static MyVector vMessage = new();
+}

@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class CrackBallScr : mScreen
+{
+    public static CrackBallScr instance;
+}

@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class InfoPhuBan
+{
+    public short idmapPaint;
+}

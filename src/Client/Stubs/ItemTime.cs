@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class ItemTime
+{
+    public virtual void update() { }
+}

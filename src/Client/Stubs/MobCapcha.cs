@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class MobCapcha
+{
+    public static void init() { }
+}

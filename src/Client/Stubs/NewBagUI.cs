@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class NewBagUI
+{
+    public static void Paint(mGraphics g) { }
+}

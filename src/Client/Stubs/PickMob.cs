@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class PickMob
+{
+    public static void Update() { }
+}

@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class ShowBoss
+{
+    public static void UpdateNotifications() { }
+}

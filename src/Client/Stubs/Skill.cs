@@ -1,0 +1,17 @@
+namespace Client;
+
+public partial class Skill
+{
+    public SkillTemplate template;
+    public int dx, dy;
+
+    public short skillId;
+    public int point;
+    public long powRequire;
+    public int manaUse;
+    public int coolDown;
+    public int maxFight;
+    public short damage;
+    public short price;
+    public string moreInfo;
+}

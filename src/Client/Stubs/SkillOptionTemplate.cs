@@ -1,0 +1,7 @@
+namespace Client;
+
+public partial class SkillOptionTemplate
+{
+    public int id;
+    public string name;
+}

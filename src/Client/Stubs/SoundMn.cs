@@ -1,0 +1,21 @@
+namespace Client;
+
+public partial class SoundMn
+{
+    public void update() { }
+    public void buttonClick() { }
+    public void stopAll() { }
+
+    public void rain() { }
+    public void bigeExlode() { }
+
+    public static void getStrOption() { }
+
+    private static SoundMn _me;
+    public static SoundMn gI() => _me ??= new SoundMn();
+    public void loadSound(int mapId) { }
+
+    public void openMenu() { }
+    public void buttonClose() { }
+    public void openDialog() { }
+}

@@ -1,0 +1,7 @@
+namespace Client;
+
+public partial class Task
+{
+    public int taskId;
+    public int index;
+}

@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class TileMap
+{
+    public static string[] mapNames;
+}

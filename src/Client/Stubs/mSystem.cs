@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class mSystem
+{
+    public static string android_pack;
+}
