@@ -13,10 +13,10 @@ public class StandInTests
     private static readonly string[] StandInOnly =
     [
         "AdminPopup", "Archivement", "AutoLogin", "AutoXmap", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
-        "BigBoss", "BigBoss2", "Clan", "ClanMessage", "CrackBallScr", "EffecMn", "Effect", "Effect2", "EffectChar",
+        "BigBoss", "BigBoss2", "Clan", "ClanMessage", "CrackBallScr",
         "EffectManager", "Effect_End", "GamePad", "Hint", "Info", "InfoMe", "InfoPhuBan", "ItemMap", "ItemTime",
         "MagicTree", "Mob", "MobCapcha", "MobTemplate", "MovePoint", "NClass", "NewBagUI", "NewBoss", "Npc",
-        "NpcTemplate", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "ServerEffect", "ShowBoss", "Skill",
+        "NpcTemplate", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "ShowBoss", "Skill",
         "SkillOptionTemplate", "SkillTemplate", "Skills", "SoundMn", "StaticObj", "TabClanIcon", "Task", "TaskOrder",
         "Teleport",
     ];

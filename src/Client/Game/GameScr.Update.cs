@@ -140,16 +140,11 @@ public partial class GameScr
             Effect2.vEffect2.removeElement(removed.elementAt(i));
             removed.removeElementAt(i);
         }
-        updateAll(Effect2.vEffect2);
-        updateAll(Effect2.vEffect2Outside);
-        updateAll(Effect2.vAnimateEffect);
-        updateAll(Effect2.vEffectFeet);
-        updateAll(Effect2.vEffect3);
-    }
-
-    private static void updateAll(MyVector effects)
-    {
-        for (var i = 0; i < effects.size(); i++) ((Effect2)effects.elementAt(i)).update();
+        Effect2.updateAll(Effect2.vEffect2);
+        Effect2.updateAll(Effect2.vEffect2Outside);
+        Effect2.updateAll(Effect2.vAnimateEffect);
+        Effect2.updateAll(Effect2.vEffectFeet);
+        Effect2.updateAll(Effect2.vEffect3);
     }
 
     private void updateBars(Char me)

@@ -117,12 +117,16 @@ public partial class Controller
         var d = msg.reader();
         var id = d.readShort();
         var data = d.readBytes();
-        var eff = Effect.getEffDataById(id);
+        var entries = Effect.entriesForReply(id);
         var kind = d.readByte();
-        if (eff == null) return;
-        if (kind != 0) eff.readDataNewBoss(data, kind);
-        else eff.readData(data);
-        eff.img = createImage(d.readBytes());
+        if (entries.Count == 0) return;
+        var img = createImage(d.readBytes());
+        foreach (var eff in entries)
+        {
+            if (kind != 0) eff.readDataNewBoss(data, kind);
+            else eff.readData(data);
+            eff.img = img;
+        }
     }
 
     // 66

@@ -18,4 +18,8 @@ public partial class SoundMn
     public void openMenu() { }
     public void buttonClose() { }
     public void openDialog() { }
+
+    public const int FIREWORK = 0;
+    public static float volume = 0.5f;
+    public static void playSound(int x, int y, int id, float vol) { }
 }
