@@ -153,7 +153,7 @@ public sealed class EffectTests : MapFixture
     {
         Sprite(201, 3);
         var c = new Char { cx = 50, cy = 60 };
-        var aura = new Effect(201, c, 2, 2, 1, 1);
+        var aura = new Effect(201, c, 2, 2, 1, 1) { isGetTime = true };
         c.addEffChar(aura);
         Assert.Equal(Effect.CHAR, aura.typeEff);
 
