@@ -3,10 +3,14 @@ namespace Client;
 /// <summary>The loader of the text table: assigns every entry of <see cref="mResources"/>.</summary>
 public partial class T1 : mResources
 {
+    /// <summary>The texts have been loaded at least once in this copy.</summary>
+    public static bool isLoaded;
+
     /// <summary>Assigns every entry, including those built from the toolkit title, the server's home address and
     /// the client type at this moment.</summary>
     public static void load()
     {
+        isLoaded = true;
         fillTexts();
         quayso = ModFunc.strModFunc ?? "";
         goToWebForPassword = "Để lấy lại mật khẩu, hãy liên hệ Vorin tại Box Zalo (" + ServerListScreen.linkweb + ")";

@@ -132,9 +132,10 @@ public partial class ServerListScreen
         SplashScr.chooseServer();
     }
 
-    /// <summary>Applies server <see cref="ipSelect"/> to the copy; with <paramref name="withLanguage"/> also its
-    /// text language.</summary>
-    public static void applyServer(bool withLanguage)
+    /// <summary>Applies server <see cref="ipSelect"/> to the copy with its text language. A server the player
+    /// <paramref name="picked"/> also sets the midlet's language and reloads the texts only when the language
+    /// changes; applied at start, the texts are always loaded.</summary>
+    public static void applyServer(bool picked)
     {
         var i = ipSelect;
         if (i < 0 || i >= serverCount) return;
@@ -142,11 +143,8 @@ public partial class ServerListScreen
         ModFunc.GI().getImage();
         GameMidlet.IP = address[i];
         GameMidlet.PORT = port[i];
-        if (withLanguage)
-        {
-            GameMidlet.LANGUAGE = language[i];
-            if (language[i] != mResources.language) mResources.loadLanguague(language[i]);
-        }
+        if (picked) GameMidlet.LANGUAGE = language[i];
+        if (!picked || language[i] != mResources.language || !T1.isLoaded) mResources.loadLanguague(language[i]);
         LoginScr.serverName = nameServer[i];
         linkweb = homeUrl[i];
         ModFunc.isReadInt = typeSv[i] != 1;
