@@ -98,8 +98,12 @@ public static class CredentialStore
             }
             var key = File.ReadAllBytes(path);
             if (key.Length == KeySize) return key;
-            Log.Warning("credential store: the key file " + path + " is not a key; secrets are not stored");
-            return null;
+            // Without a key no password could ever be saved again: a fresh key replaces the damaged one, and what
+            // was sealed under the old one reads as absent.
+            Log.Warning("credential store: the key file " + path + " held " + key.Length + " bytes, not a key; it is replaced by a new key and the secrets sealed before are lost");
+            Create(path, replace: true);
+            key = File.ReadAllBytes(path);
+            return key.Length == KeySize ? key : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -108,9 +112,9 @@ public static class CredentialStore
         }
     }
 
-    // Written beside the final name and moved into place without overwriting, so a reader never sees half a key
-    // and two processes creating it at once agree on one.
-    private static void Create(string path)
+    // Written beside the final name and moved into place (without overwriting, unless a damaged key is replaced),
+    // so a reader never sees half a key and two processes creating it at once agree on one.
+    private static void Create(string path, bool replace = false)
     {
         var dir = Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
@@ -124,7 +128,7 @@ public static class CredentialStore
                 fs.Write(RandomNumberGenerator.GetBytes(KeySize));
                 fs.Flush(true);
             }
-            try { File.Move(temp, path, overwrite: false); }
+            try { File.Move(temp, path, overwrite: replace); }
             catch (IOException) when (File.Exists(path)) { }
         }
         finally

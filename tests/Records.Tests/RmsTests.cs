@@ -410,6 +410,35 @@ public class ProtectedRecordTests : RecordFixture
     }
 
     [Fact]
+    public void AKeyFileOfTheWrongSizeIsReplacedOnceAndPasswordsAreSavedAgain()
+    {
+        Rms.saveRMSString("pass", "old");
+        File.WriteAllBytes(CredentialStore.KeyPath, new byte[7]);
+        CredentialStore.Reset();
+        var warnings = new List<string>();
+        void Listen(string level, string message)
+        {
+            if (message.Contains("key file", StringComparison.Ordinal)) warnings.Add(message);
+        }
+        Log.Written += Listen;
+        try
+        {
+            // Sealed under the lost key: absent, not an error.
+            Assert.Null(Rms.loadRMSString("pass"));
+            Rms.saveRMSString("pass", "new-secret");
+            Assert.Equal("new-secret", Rms.loadRMSString("pass"));
+            CredentialStore.Reset();
+            Assert.Equal("new-secret", Rms.loadRMSString("pass"));
+        }
+        finally
+        {
+            Log.Written -= Listen;
+        }
+        Assert.Equal(32, new FileInfo(CredentialStore.KeyPath).Length);
+        Assert.Single(warnings);
+    }
+
+    [Fact]
     public void ProtectedTextRoundTrips()
     {
         var sealedText = Rms.protectText("pw|$1");
