@@ -275,6 +275,37 @@ public class SessionTests : SessionTest
     }
 
     [Theory]
+    [InlineData(2, 1_000)]
+    [InlineData(100, 20)]
+    public void A_receive_queue_outgrowing_its_bound_while_paused_drops_the_connection(int messages, long bytes)
+    {
+        using var game = GameServer.Start();
+        var sc = Session_ME.core;
+        sc.maxQueuedMessages = messages;
+        sc.maxQueuedBytes = bytes;
+        try
+        {
+            Session_ME.gI().connect(game.Host, game.Port);
+            var c = game.Accept();
+            PumpUntil(() => Session_ME.getKeyComplete, "key");
+            Controller.isStopReadMessage = true;
+            for (var i = 0; i < 3; i++) c.Send((sbyte)(10 + i), new byte[8]);
+            AwaitEvent("disconnected main");
+            Assert.True(c.AwaitEnd());
+            lock (sc.recieveMsg) Assert.Empty(sc.recieveMsg);
+            Controller.isStopReadMessage = false;
+            Session_ME.update();
+            Assert.Empty(Handler.Messages);
+        }
+        finally
+        {
+            Controller.isStopReadMessage = false;
+            sc.maxQueuedMessages = SessionCore.MaxQueuedMessages;
+            sc.maxQueuedBytes = SessionCore.MaxQueuedBytes;
+        }
+    }
+
+    [Theory]
     [InlineData(0)]
     [InlineData(-3)]
     public void A_key_count_below_one_fails_the_connection(int count)

@@ -102,10 +102,12 @@ internal sealed partial class SessionCore
                 {
                     if (!installKey(gen, m)) return;
                 }
-                else
+                else if (!enqueueReceived(gen, m))
                 {
-                    lock (recieveMsg)
-                        if (isCurrent(gen)) recieveMsg.Add(m);
+                    Cout.LogError("receive queue over " + maxQueuedMessages + " messages or " + maxQueuedBytes
+                        + " bytes: the connection is dropped");
+                    closeAndReport(gen, (h, main) => h.onDisconnected(main));
+                    return;
                 }
             }
             catch (Exception e)
@@ -119,6 +121,21 @@ internal sealed partial class SessionCore
         if (elapsed > 500) closeAndReport(gen, (h, main) => h.onDisconnected(main));
         else closeAndReport(gen, (h, main) => h.onConnectionFail(main));
     }
+
+    /// <summary>Queues a received message for the main thread; false when the queue has outgrown its bounds
+    /// (a server that keeps sending while reading is paused).</summary>
+    private bool enqueueReceived(int gen, Message m)
+    {
+        lock (recieveMsg)
+        {
+            if (!isCurrent(gen)) return true;
+            recieveMsg.Add(m);
+            queuedBytes += payloadLength(m);
+            return recieveMsg.Count <= maxQueuedMessages && queuedBytes <= maxQueuedBytes;
+        }
+    }
+
+    private static long payloadLength(Message m) => m?.dis?.buffer?.Length ?? 0;
 
     /// <summary>Reads one frame, or null when the stream ended or broke.</summary>
     private Message readFrame(int gen, Stream stream)
@@ -271,7 +288,13 @@ internal sealed partial class SessionCore
                 Cout.LogError("handling of command " + m.command + " failed: " + e.GetType().Name);
             }
             lock (recieveMsg)
-                if (recieveMsg.Count > 0 && ReferenceEquals(recieveMsg[0], m)) recieveMsg.RemoveAt(0);
+            {
+                if (recieveMsg.Count > 0 && ReferenceEquals(recieveMsg[0], m))
+                {
+                    recieveMsg.RemoveAt(0);
+                    queuedBytes -= payloadLength(m);
+                }
+            }
         }
     }
 }

@@ -46,6 +46,15 @@ internal sealed partial class SessionCore
     public readonly List<Message> sendingMessage = new();
     public readonly List<Message> recieveMsg = new();
 
+    /// <summary>Bounds of the receive queue; a connection that outgrows them is treated as broken.</summary>
+    public const int MaxQueuedMessages = 100_000;
+    public const long MaxQueuedBytes = 64L << 20;
+    internal int maxQueuedMessages = MaxQueuedMessages;
+    internal long maxQueuedBytes = MaxQueuedBytes;
+
+    /// <summary>Payload bytes in <see cref="recieveMsg"/> (guarded by its lock).</summary>
+    private long queuedBytes;
+
     // Guards the connection state and the generation. Every thread of a connection holds its generation and
     // checks it under this lock before raising an event; close() moves the generation on, so nothing of a
     // closed connection reaches the handler afterwards.
@@ -123,7 +132,11 @@ internal sealed partial class SessionCore
         sc = null;
         dataStream = null;
         clearSendingMessage();
-        lock (recieveMsg) recieveMsg.Clear();
+        lock (recieveMsg)
+        {
+            recieveMsg.Clear();
+            queuedBytes = 0;
+        }
         try { st?.Dispose(); } catch (Exception) { }
         try { s?.Dispose(); } catch (Exception) { }
         if (isGameSession) ServerListScreen.testConnect = 0;
