@@ -143,6 +143,35 @@ public sealed class LoginDataTests : DataState
         Assert.Equal(1, Sent.Count(ClientOk));
     }
 
+    [Theory]
+    [InlineData("KV_dart")]
+    [InlineData("KV_arrow")]
+    [InlineData("KV_effect")]
+    [InlineData("KV_part")]
+    [InlineData("KV_skill")]
+    public void A_damaged_stored_data_record_is_dropped_and_the_next_login_asks_for_the_data_set(string key)
+    {
+        FirstLogin();
+        ResetRun();
+        GameScr.loadVersions();
+        // A count of 5 with nothing after it.
+        Rms.saveRMS(key, [0, 5]);
+        var gs = GameScr.gI();
+        gs.readDart();
+        gs.readArrow();
+        gs.readEfect();
+        gs.readSkill();
+        gs.readPart();
+        Assert.Null(Record(key));
+
+        Feed(-28, Sets.LoginReply());
+
+        Assert.Equal([UpdateData], Sent.Frames());
+        Feed(-87, Sets.GeneralData());
+        Assert.Equal([UpdateData, ClientOk], Sent.Frames());
+        Assert.NotNull(Record(key));
+    }
+
     [Fact]
     public void Server_versions_of_zero_on_a_fresh_store_ask_for_everything_without_an_early_ready_request()
     {
@@ -150,8 +179,8 @@ public sealed class LoginDataTests : DataState
 
         Feed(-28, zero.LoginReply());
 
-        // The data set has no stored parse to fail, so it counts as current; the other three are asked for.
-        Assert.Equal([UpdateMap, UpdateSkill, UpdateItem], Sent.Frames());
+        // Versions that match the empty store's are not enough: nothing is stored, so every set is asked for.
+        Assert.Equal([UpdateData, UpdateMap, UpdateSkill, UpdateItem], Sent.Frames());
         FeedAllSets(zero);
         Assert.Equal(1, Sent.Count(ClientOk));
     }

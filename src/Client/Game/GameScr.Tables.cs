@@ -24,6 +24,17 @@ public partial class GameScr
 
     private static myReader record(string key) => new(ArrayCast.cast(Rms.loadRMS(key)));
 
+    /// <summary>The stored records of the general data set that the readers below parse; the login counts the
+    /// set as current only while all of them are present.</summary>
+    public static readonly string[] dataSetRecords = [Rms.KV_DART, Rms.KV_ARROW, Rms.KV_EFFECT, Rms.KV_PART, Rms.KV_SKILL_DATA];
+
+    /// <summary>A stored record that does not read is deleted, so that the next login asks for the set again.</summary>
+    private static void dropDamaged(string key, string what, Exception e)
+    {
+        Cout.LogError(what + e.Message + " (record " + key + " dropped)");
+        Rms.DeleteStorage(key);
+    }
+
     private static short[] readShorts(myReader d)
     {
         var a = new short[d.readShort()];
@@ -60,7 +71,7 @@ public partial class GameScr
         }
         catch (Exception e)
         {
-            Cout.LogError("Loi ham ReadDart: " + e.Message);
+            dropDamaged(Rms.KV_DART, "Loi ham ReadDart: ", e);
         }
     }
 
@@ -79,8 +90,9 @@ public partial class GameScr
                 arrs[i] = a;
             }
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            dropDamaged(Rms.KV_ARROW, "Loi ham readArrow: ", e);
         }
     }
 
@@ -99,8 +111,9 @@ public partial class GameScr
                 efs[i] = ef;
             }
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            dropDamaged(Rms.KV_EFFECT, "Loi ham readEfect: ", e);
         }
     }
 
@@ -128,7 +141,7 @@ public partial class GameScr
         }
         catch (Exception e)
         {
-            Cout.LogError("Loi ham readSkill: " + e.Message);
+            dropDamaged(Rms.KV_SKILL_DATA, "Loi ham readSkill: ", e);
         }
     }
 
@@ -174,7 +187,7 @@ public partial class GameScr
         }
         catch (Exception e)
         {
-            Cout.LogError("LOI TAI readPart " + e.Message);
+            dropDamaged(Rms.KV_PART, "LOI TAI readPart ", e);
         }
     }
 }

@@ -58,7 +58,7 @@ public partial class Controller
         }
 
         var service = Service.gI();
-        loadOrRequest(GameScr.vsData == GameScr.vcData, () => { }, () => LoginScr.isUpdateData = false, service.updateData);
+        loadOrRequest(GameScr.vsData == GameScr.vcData, requireDataRecords, () => LoginScr.isUpdateData = false, service.updateData);
         loadOrRequest(GameScr.vsMap == GameScr.vcMap,
             () => { if (!GameScr.isLoadAllData) createMap(storedRecord(Rms.KV_MAP)); },
             () => LoginScr.isUpdateMap = false, service.updateMap);
@@ -93,6 +93,14 @@ public partial class Controller
         }
         GameScr.isLoadAllData = false;
         request();
+    }
+
+    /// <summary>The data set is parsed later (once every set is current); a record missing here, never stored or
+    /// dropped as damaged by its reader, makes the set stale.</summary>
+    private static void requireDataRecords()
+    {
+        foreach (var key in GameScr.dataSetRecords)
+            if (Rms.loadRMS(key) == null) throw new InvalidDataException("no record " + key);
     }
 
     private void loadStoredItems()
