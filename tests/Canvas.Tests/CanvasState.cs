@@ -14,59 +14,23 @@ public class CanvasState : IDisposable
 
     public CanvasState()
     {
+        ClientState.Reset();
         Paths.DataFolder = Path.Combine(_root, "data");
         Paths.ConfigFolder = Path.Combine(_root, "config");
         Main.setMainThreadForTest();
         mSystem.clockOverride = () => Now;
         mResources.loadLanguague(0);
         Main.isPC = true;
-        Main.isIPhone = false;
-        Main.isResume = false;
 
         Canvas = TestCanvas.Make(320, 240);
         GameCanvas.msgdlg = new MsgDlg();
-        GameCanvas.inputDlg = null;
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu = new Menu();
-        GameCanvas.panel = null;
-        GameCanvas.panel2 = null;
-        GameCanvas.serverScreen = null;
-        GameCanvas.loginScr = null;
-        GameCanvas.gameTick = 0;
         GameCanvas.lastTimePress = Now;
-        GameCanvas.messageServer = new MyVector();
-        GameCanvas.thongBaoTest = null;
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearKeyHold();
-        GameCanvas.clearAllPointerEvent();
-        GameCanvas.keyAsciiPress = 0;
-        mScreen.keyTouch = -1;
-        ChatPopup.serverChatPopUp = null;
-        ChatPopup.currChatPopup = null;
-        ChatTextField.gI().isShow = false;
-        InfoDlg.hide();
-        GameScr.instance = null;
-        CrackBallScr.instance = null;
-        SplashScr.instance = null;
-        Char.myCharz().isAttack = false;
-        Char.isLoadingMap = false;
-        LoginScr.isContinueToLogin = false;
-        Controller.clearConnectionEvents();
-        Controller.isLoadingData = false;
-        ServerListScreen.testConnect = 0;
     }
 
     public virtual void Dispose()
     {
-        mSystem.clockOverride = null;
         // A connect attempt of a test must not report into the next one.
-        Session_ME.gI().close();
-        Session_ME2.gI().close();
-        Controller.clearConnectionEvents();
-        Service.gI().session = Session_ME.gI();
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentDialog = null;
+        ClientState.Reset();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

@@ -32,59 +32,30 @@ public class ScreenState : IDisposable
 
     public ScreenState()
     {
+        ClientState.Reset();
         Paths.DataFolder = Path.Combine(_root, "data");
         Paths.ConfigFolder = Path.Combine(_root, "config");
         Resources.Root = Path.Combine(_root, "assets");
         Main.setMainThreadForTest();
         Rms.resetHandOff();
         Main.isPC = true;
-        Main.isIPhone = false;
-        mGraphics.zoomLevel = 1;
         mResources.loadLanguague(0);
 
         Canvas = TestCanvas.Make(320, 240);
-        GameCanvas.isTouch = true;
-        GameCanvas.lowGraphic = false;
         mScreen.ITEM_HEIGHT = 20;
         GameCanvas.msgdlg = new MsgDlg();
-        GameCanvas.menu = new Menu();
         GameCanvas.panel = new Panel();
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentDialog = null;
-        GameCanvas.loginScr = null;
-        GameCanvas.gameTick = 0;
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearAllPointerEvent();
-        Char.isLoadingMap = false;
-        InfoDlg.hide();
 
         Service.gI().session = Sent;
         Service.gI().session2 = Sent;
         GameCanvas.serverScreen = new ServerListScreen();
         GameCanvas.chooseCharScr = new ChooseCharScr();
-        ChooseCharScr.playerData = [];
-        CreateCharScr.instance = null;
-        CreateCharScr.isCreateChar = false;
-        TileMap.vItemBg = new MyVector();
-        BgItem.imgNew = new MyHashTable();
-        for (var i = 0; i < MapTemplate.SLOTS; i++)
-        {
-            MapTemplate.maps[i] = MapTemplate.types[i] = null;
-            MapTemplate.tmw[i] = MapTemplate.tmh[i] = MapTemplate.pxw[i] = MapTemplate.pxh[i] = 0;
-            MapTemplate.vCurrItem[i] = new MyVector();
-        }
     }
 
     public virtual void Dispose()
     {
-        Session_ME.gI().close();
-        Service.gI().session = Session_ME.gI();
-        Service.gI().session2 = Session_ME2.gI();
         Resources.Root = AssetsRoot;
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentDialog = null;
-        CreateCharScr.instance = null;
-        ChooseCharScr.playerData = [];
+        ClientState.Reset();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Client;
 using Engine;
+using RoadKit;
 using Char = Client.Char;
 
 namespace Game.Tests;
@@ -22,40 +23,13 @@ public abstract class GameWorld : IDisposable
     protected GameWorld()
     {
         GameLoop.ResetEngineState();
+        ClientState.Reset();
         _ = new GameLoop(Backend);
         Main.setMainThreadForTest();
         mSystem.clockOverride = () => 1_000_000;
-        mGraphics.zoomLevel = 1;
         GameCanvas.setSize(W, H);
         GameCanvas.isTouch = false;
         GameCanvas.gameTick = 1;
-        GameCanvas.panel = null;
-        GameCanvas.currentDialog = null;
-        GameCanvas.paintz = null;
-        GameCanvas.clearKeyPressed();
-        ChatPopup.currChatPopup = null;
-        ChatPopup.serverChatPopUp = null;
-        Controller.isStopReadMessage = false;
-
-        foreach (var v in new[]
-                 {
-                     GameScr.vCharInMap, GameScr.vMob, GameScr.vNpc, GameScr.vItemMap, GameScr.textTime, Char.vItemTime,
-                     Teleport.vTeleport, Effect2.vEffect2, Effect2.vEffect2Outside, Effect2.vAnimateEffect,
-                     Effect2.vEffectFeet, Effect2.vEffect3, Effect2.vRemoveEffect2, EffectManager.lowEffects,
-                     EffectManager.mid_2Effects, EffectManager.midEffects, EffectManager.hiEffects, TileMap.vCurrItem,
-                 })
-            v.removeAllElements();
-        Array.Fill(GameScr.onScreenSkill, null);
-        Array.Fill(GameScr.flyTextState, -1);
-        Array.Fill(GameScr.splashState, -1);
-        GameScr.isPaint = true;
-        GameScr.isPaintOther = false;
-        GameScr.isUseFreez = false;
-        GameScr.lockTick = 0;
-        GameScr.shock_scr = 0;
-        GameScr.xSkill = 0;
-        GameScr.tasks = null;
-        GameScr.currentCharViewInfo = null;
 
         TileMap.mapID = 1;
         TileMap.tileID = 1;
@@ -74,15 +48,7 @@ public abstract class GameWorld : IDisposable
 
     public virtual void Dispose()
     {
-        mSystem.clockOverride = null;
-        GameScr.instance = null;
-        GameCanvas.currentScreen = null;
-        Char.myChar = null;
-        GameScr.isUseFreez = false;
-        GameScr.isPaintOther = false;
-        GameScr.lockTick = 0;
-        GameCanvas.isTouch = true;
-        Controller.isStopReadMessage = false;
+        ClientState.Reset();
         GameLoop.ResetEngineState();
     }
 

@@ -17,27 +17,18 @@ public class DataState : IDisposable
 
     public DataState()
     {
+        ClientState.Reset();
         Paths.DataFolder = Path.Combine(_root, "data");
         Paths.ConfigFolder = Path.Combine(_root, "config");
         Main.setMainThreadForTest();
         Rms.resetHandOff();
-        Rms.copyIndex = 0;
         Main.isPC = true;
-        Main.isIPhone = false;
         mGraphics.zoomLevel = 2;
         mResources.loadLanguague(0);
         TestCanvas.Make(320, 240);
         GameCanvas.msgdlg = new MsgDlg();
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentDialog = null;
-        GameCanvas.loginScr = null;
-        GameCanvas.serverScreen = null;
-        GameCanvas.chooseCharScr = null;
         Service.gI().session = Sent;
         ModFunc.isReadInt = false;
-        ModFunc.isUnLockItemOption = false;
-        ModFunc.typeReadHpMod = 0;
-        ResetRun();
     }
 
     /// <summary>What a new run of the program starts with: nothing in memory, the record store as it is.</summary>
@@ -69,10 +60,7 @@ public class DataState : IDisposable
 
     public virtual void Dispose()
     {
-        Service.gI().session = Session_ME.gI();
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentDialog = null;
-        ResetRun();
+        ClientState.Reset();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

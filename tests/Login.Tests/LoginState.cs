@@ -43,57 +43,24 @@ public class LoginState : IDisposable
 
     public LoginState()
     {
+        ClientState.Reset();
         Paths.DataFolder = Path.Combine(_root, "data");
         Paths.ConfigFolder = Path.Combine(_root, "config");
         Main.setMainThreadForTest();
         Rms.resetHandOff();
-        Rms.copyIndex = 0;
         mSystem.clockOverride = () => Now;
         // The sessions' reconnect guard runs on the wall clock, so fake time in one test cannot hold back the next.
         SessionCore.clock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         Main.isPC = true;
-        Main.isIPhone = false;
-        mGraphics.zoomLevel = 1;
         mResources.loadLanguague(0);
 
         Canvas = TestCanvas.Make(320, 240);
         mScreen.ITEM_HEIGHT = 20;
         GameCanvas.msgdlg = new MsgDlg();
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu = new Menu();
-        GameCanvas.loginScr = null;
-        GameCanvas.gameTick = 0;
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearAllPointerEvent();
-        Char.isLoadingMap = false;
-        Controller.clearConnectionEvents();
-        Controller.isLoadingData = false;
-        InfoDlg.hide();
 
         Service.gI().session = Sent;
-        Session_ME.gI().close();
         GameMidlet.IP = "127.0.0.1";
         GameMidlet.PORT = 9;
-
-        ServerListScreen.linkDefault = null;
-        ServerListScreen.address = null;
-        ServerListScreen.nameServer = null;
-        ServerListScreen.hasConnected = new bool[2];
-        ServerListScreen.serverPriority = -1;
-        ServerListScreen.ipSelect = 0;
-        ServerListScreen.selected = 0;
-        ServerListScreen.flagServer = 0;
-        ServerListScreen.testConnect = 0;
-        ServerListScreen.countDieConnect = 0;
-        ServerListScreen.loadScreen = false;
-        ServerListScreen.isAutoConect = true;
-        ServerListScreen.waitToLogin = false;
-        ServerListScreen.isGetData = false;
-        LoginScr.timeLogin = 0;
-        LoginScr.isUpdateAll = false;
-        ModFunc.isReadInt = true;
-        ModFunc.listVindel = null;
         GameCanvas.serverScreen = new ServerListScreen();
         GameCanvas.serverScr = new ServerScr();
         ServerListScreen.createDeleteRMS();
@@ -101,13 +68,7 @@ public class LoginState : IDisposable
 
     public virtual void Dispose()
     {
-        Session_ME.gI().close();
-        Service.gI().session = Session_ME.gI();
-        mSystem.clockOverride = null;
-        SessionCore.clock = mSystem.currentTimeMillis;
-        Controller.clearConnectionEvents();
-        GameCanvas.currentScreen = null;
-        GameCanvas.currentDialog = null;
+        ClientState.Reset();
         try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 

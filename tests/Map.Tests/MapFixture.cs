@@ -1,5 +1,6 @@
 using Client;
 using Engine;
+using RoadKit;
 
 namespace Map.Tests;
 
@@ -22,26 +23,7 @@ public abstract class MapFixture : IDisposable
         Directory.Delete(Root, true);
     }
 
-    protected static void ResetMap()
-    {
-        TileMap.tmw = TileMap.tmh = TileMap.pxw = TileMap.pxh = 0;
-        TileMap.maps = TileMap.types = null;
-        TileMap.tileType = null;
-        TileMap.tileIndex = null;
-        TileMap.mapID = 0;
-        TileMap.tileID = 0;
-        TileMap.lastTileID = -1;
-        TileMap.imgTile = null;
-        TileMap.isMapDouble = false;
-        TileMap.vGo.removeAllElements();
-        TileMap.vCurrItem.removeAllElements();
-        TileMap.vItemBg.removeAllElements();
-        PopUp.vPopups.removeAllElements();
-        GameScr.gssx = GameScr.gssy = GameScr.gssxe = GameScr.gssye = 0;
-        GameScr.cmx = GameScr.cmxLim = GameScr.gW2 = 0;
-        GameCanvas.gameTick = 0;
-        mGraphics.zoomLevel = 1;
-    }
+    protected static void ResetMap() => ClientState.Reset();
 
     protected void WriteResource(string rel, byte[] bytes)
     {

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Client;
+using RoadKit;
 
 namespace Net.Tests;
 
@@ -30,19 +31,7 @@ public abstract class SessionTest : IDisposable
         SessionCore.tickCount = () => Volatile.Read(ref Tick);
     }
 
-    private static void Reset()
-    {
-        Session_ME.gI().close();
-        Session_ME2.gI().close();
-        Session_ME.core.timeWaitConnect = 0;
-        Session_ME2.core.timeWaitConnect = 0;
-        SessionCore.tickCount = () => Environment.TickCount;
-        SessionCore.clock = mSystem.currentTimeMillis;
-        Controller.isStopReadMessage = false;
-        GameMidlet.IP2 = null;
-        GameMidlet.PORT2 = 0;
-        GameMidlet.isConnect2 = false;
-    }
+    private static void Reset() => ClientState.Reset();
 
     protected virtual void Cleanup() { }
 

@@ -43,6 +43,7 @@ public sealed class ClientRoad : IDisposable
     {
         Root = Directory.CreateTempSubdirectory(name + "-").FullName;
         GameLoop.ResetEngineState();
+        ClientState.Reset();
         Paths.DataFolder = Path.Combine(Root, "data");
         Paths.ConfigFolder = Path.Combine(Root, "config");
         Settings.Set("serverListUrl", null);
@@ -50,41 +51,6 @@ public sealed class ClientRoad : IDisposable
         Settings.Set("defaultServerPort", Server.Port.ToString());
         Settings.Set(Service.QuickPlayPasswordSetting, "q");
         App.WebIP.instance = null;
-        mSystem.clockOverride = null;
-        Main.main = null;
-        Main.started = false;
-        Main.mainThreadId = -1;
-        GameMidlet.gameCanvas = null;
-        GameCanvas.currentDialog = null;
-        GameCanvas.currentScreen = null;
-        GameCanvas.loginScr = null;
-        GameScr.instance = null;
-        Service.gI().session = Session_ME.gI();
-        Service.gI().session2 = Session_ME2.gI();
-        Session_ME.gI().close();
-        Session_ME.core.timeWaitConnect = 0;
-        Controller.clearConnectionEvents();
-        Controller.gI().messWait = null;
-        Char.isLoadingMap = false;
-        Char.myChar = null;
-        CreateCharScr.instance = null;
-        CreateCharScr.isCreateChar = false;
-        ChooseCharScr.playerData = [];
-        ServerListScreen.address = null;
-        ServerListScreen.hasConnected = new bool[2];
-        ServerListScreen.serverPriority = -1;
-        ServerListScreen.ipSelect = 0;
-        ServerListScreen.flagServer = 0;
-        ServerListScreen.countDieConnect = 0;
-        ServerListScreen.testConnect = 0;
-        ServerListScreen.isAutoConect = true;
-        ServerListScreen.loadScreen = false;
-        GameScr.vcData = GameScr.vcMap = GameScr.vcSkill = GameScr.vcItem = 0;
-        GameScr.isLoadAllData = false;
-        GameScr.isPaintOther = false;
-        Skills.skills.clear();
-        TileMap.tileType = null;
-        TileMap.tileIndex = null;
         Loop = new GameLoop(Backend);
     }
 
@@ -148,19 +114,12 @@ public sealed class ClientRoad : IDisposable
 
     public void Dispose()
     {
-        Session_ME.gI().close();
-        Session_ME.core.timeWaitConnect = 0;
         Server.Dispose();
         Settings.Set("defaultServerAddress", null);
         Settings.Set("defaultServerPort", null);
         Settings.Set(Service.QuickPlayPasswordSetting, "");
         App.WebIP.instance = null;
-        Main.main = null;
-        Main.mainThreadId = -1;
-        CreateCharScr.instance = null;
-        GameCanvas.currentScreen = null;
-        GameScr.instance = null;
-        Char.isLoadingMap = Char.ischangingMap = Char.isLockKey = false;
+        ClientState.Reset();
         GameLoop.ResetEngineState();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }

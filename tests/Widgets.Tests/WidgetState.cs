@@ -1,4 +1,5 @@
 using Client;
+using RoadKit;
 using Char = Client.Char;
 
 namespace Widgets.Tests;
@@ -13,46 +14,21 @@ public abstract class WidgetTest : IDisposable
 
     public virtual void Dispose()
     {
-        Reset();
-        mSystem.clockOverride = null;
+        ClientState.Reset();
     }
 
     protected static long Now = 1_000_000;
 
     private static void Reset()
     {
+        ClientState.Reset();
         T1.load();
         Now = 1_000_000;
         mSystem.clockOverride = () => Now;
         GameCanvas.w = 400;
         GameCanvas.h = 300;
         GameCanvas.isTouch = false;
-        GameCanvas.clearAllPointerEvent();
-        GameCanvas.isPointerMove = false;
-        GameCanvas.px = GameCanvas.py = 0;
-        GameCanvas.clearKeyPressed();
-        GameCanvas.clearKeyHold();
-        GameCanvas.currentDialog = null;
-        GameCanvas.menu = new Menu();
         Main.isPC = true;
-        Main.isIPhone = false;
-        ModFunc.isVietnamese = false;
-        ModFunc.isEditButton = false;
-        Effect2.vEffect2.removeAllElements();
-        Effect2.vEffect2Outside.removeAllElements();
-        ChatPopup.currChatPopup = null;
-        ChatPopup.serverChatPopUp = null;
-        ChatPopup.nextMultiChatPopUp = null;
-        ChatPopup.nextChar = null;
-        ChatPopup.scr = null;
-        ChatPopup.performDelay = 0;
-        Char.chatPopup = null;
-        Char.isLockKey = false;
-        ChatTextField.resetInstance();
-        TField.currentTField = null;
-        TField.kb = null;
-        InfoDlg.hide();
-        Menu.cmx = Menu.cmtoX = Menu.cmxLim = 0;
     }
 
     protected static void Down(int x, int y)

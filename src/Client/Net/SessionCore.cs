@@ -15,7 +15,9 @@ internal sealed partial class SessionCore
     private const sbyte KeyCommand = -27;
 
     /// <summary>The millisecond tick counter; tests replace it.</summary>
-    internal static Func<int> tickCount = () => Environment.TickCount;
+    internal static Func<int> tickCount = systemTickCount;
+
+    internal static int systemTickCount() => Environment.TickCount;
 
     /// <summary>The system clock in milliseconds; tests replace it.</summary>
     internal static Func<long> clock = mSystem.currentTimeMillis;
