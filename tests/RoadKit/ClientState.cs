@@ -35,18 +35,13 @@ public static class ClientState
     /// <summary>The statics whose fresh value is an object of the client's own making.</summary>
     private static void ResetObjects()
     {
+        // The sessions' state as a new one has it; the generation only ever moves on, so that threads of a closed
+        // connection stay stale.
         foreach (var core in new[] { Session_ME.core, Session_ME2.core })
         {
-            core.messageHandler = null;
-            core.isMainSession = core.isGameSession;
-            core.getKeyComplete = false;
-            core.key = null;
-            core.curR = core.curW = 0;
-            core.timeConnected = 0;
-            core.host = null;
-            core.port = 0;
-            core.timeWaitConnect = 0;
-            core.initThread = core.sendThread = core.collectorThread = null;
+            var blank = new SessionCore(core.isGameSession);
+            foreach (var f in typeof(SessionCore).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+                if (!f.IsInitOnly && f.Name != "generation") f.SetValue(core, f.GetValue(blank));
         }
         SessionCore.tickCount = SessionCore.systemTickCount;
         SessionCore.clock = mSystem.currentTimeMillis;
