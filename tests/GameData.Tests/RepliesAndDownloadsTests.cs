@@ -99,7 +99,9 @@ public sealed class RepliesAndDownloadsTests : DataState
         Feed(66, GameDataSets.W().String("logo").Byte(3).Int(Png.Length).Bytes(Png));
 
         Assert.Equal(1, ModFunc.musicCount);
-        Assert.Equal([7, 7], Stored(Rms.keyMusic("nhacnen")));
+        // Music is stored under its index, never under the name the server sent.
+        Assert.Equal([7, 7], Stored(Rms.keyMusic(0)));
+        Assert.DoesNotContain(AllFiles(), f => f.Contains("nhacnen"));
         var pic = (MainImage)ImgByName.hashImagePath.get("logo");
         Assert.NotNull(pic.img);
         Assert.Equal(3, pic.nFrame);

@@ -12,12 +12,12 @@ public class StandInTests
     /// </summary>
     private static readonly string[] StandInOnly =
     [
-        "AdminPopup", "Archivement", "AutoLogin", "AutoXmap", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
+        "AdminPopup", "Archivement", "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
         "BigBoss", "BigBoss2", "Clan", "ClanMessage", "CrackBallScr",
-        "EffectManager", "Effect_End", "GamePad", "Hint", "Info", "InfoMe", "InfoPhuBan", "ItemMap", "ItemTime",
+        "EffectManager", "Effect_End", "GamePad", "Hint", "Info", "InfoMe", "InfoPhuBan", "ItemAuto", "ItemMap", "ItemTime",
         "MagicTree", "Mob", "MobCapcha", "MobTemplate", "MovePoint", "NClass", "NewBagUI", "NewBoss", "Npc",
         "NpcTemplate", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "ShowBoss", "Skill",
-        "SkillOptionTemplate", "SkillTemplate", "Skills", "SoundMn", "StaticObj", "TabClanIcon", "Task", "TaskOrder",
+        "SkillOptionTemplate", "SkillTemplate", "Skills", "Sound", "SoundMn", "StaticObj", "TabClanIcon", "Task", "TaskOrder",
         "Teleport",
     ];
 

@@ -5,6 +5,7 @@ namespace MapGen;
 /// <summary>
 /// Writes the stand-in map grids, tile strips, water pictures and sprite records into assets/res.
 /// Output is a pure function of this code: run it again and the files are byte for byte the same.
+/// It also writes the map-name table that the client and the test server compile in (src/Shared/MapNames.g.cs).
 /// Usage: MapGen [assets folder]   (default: the repository's assets folder)
 /// </summary>
 public static class Program
@@ -27,7 +28,10 @@ public static class Program
             for (var zoom = 1; zoom <= 4; zoom++) Write(res, $"x{zoom}/effectdata/{s.Id}/data", s.Record());
             WritePng(res, $"x4/effectdata/{s.Id}/img.png", s.Picture(Scale));
         }
-        Console.WriteLine("map assets written to " + res);
+        var shared = Path.Combine(FindRepo(), "src", "Shared", "MapNames.g.cs");
+        Directory.CreateDirectory(Path.GetDirectoryName(shared)!);
+        File.WriteAllText(shared, MapNames.Source());
+        Console.WriteLine("map assets written to " + res + ", map names to " + shared);
         return 0;
     }
 

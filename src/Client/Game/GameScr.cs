@@ -197,7 +197,7 @@ public partial class GameScr : mScreen, IChatable
 
     public override void switchToMe()
     {
-        if (ModFunc.autoLogin != null) ModFunc.autoLogin.waitToNextLogin = false;
+        ModFunc.autoLogin?.OnGameEntered();
         vChatVip.removeAllElements();
         ServerListScreen.isWait = false;
         if (BackgroudEffect.isHaveRain()) SoundMn.gI().rain();

@@ -52,8 +52,17 @@ public partial class Controller
             messWait = msg;
             return;
         }
-        loadInfoMap(msg);
-        readMapDouble(r);
+        try
+        {
+            loadInfoMap(msg);
+            readMapDouble(r);
+        }
+        catch (Exception e)
+        {
+            Cout.LogError("map information: " + e.Message);
+            AutoXmap.FixBlackScreen();
+            return;
+        }
         GameScr.cmx = GameScr.cmtoX;
         GameScr.cmy = GameScr.cmtoY;
     }

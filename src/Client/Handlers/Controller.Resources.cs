@@ -79,8 +79,9 @@ public partial class Controller
                         Cout.LogWarning("music name refused: " + name);
                         break;
                     }
+                    // Stored by index: the name only has to be a plain file name.
+                    Rms.saveRMS(Rms.keyMusic(ModFunc.musicCount), ArrayCast.cast(data));
                     ModFunc.musicCount++;
-                    Rms.saveRMS(Rms.keyMusic(name), ArrayCast.cast(data));
                     break;
                 }
         }

@@ -109,7 +109,6 @@ public static partial class Rms
     public static string keyNews(int id) => "news_" + id;
     public static string keyBlob(int id) => "blob_" + id;
     public static string keyMusic(int count) => "music_" + count;
-    public static string keyMusic(string name) => "music_" + name;
     public static string keySmall(int id) => mGraphics.zoomLevel + "Small" + id;
     public static string keyBgItem(int id) => mGraphics.zoomLevel + "bgItem" + id;
     public static string keyImgByName(string name) => mGraphics.zoomLevel + "ImgByName_" + name;

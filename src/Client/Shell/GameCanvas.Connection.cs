@@ -84,6 +84,7 @@ public partial class GameCanvas
 
     public void onDisconnected()
     {
+        ModFunc.autoLogin?.OnDisconnected();
         Controller.isConnectionFail = false;
         isResume = true;
         Session_ME.gI().clearSendingMessage();

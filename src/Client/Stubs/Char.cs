@@ -53,4 +53,6 @@ public partial class Char
     public SkillPaint skillPaintRandomPaint;
 
     public bool isHaveMount;
+
+    public void FocusManualTo(IMapObject obj) { }
 }

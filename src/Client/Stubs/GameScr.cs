@@ -52,4 +52,7 @@ public partial class GameScr
 
     public static long timeStartMap, timeLengthMap;
     public int auto;
+
+    // Carries behaviour the tests rely on: eats the first bean of the bag, as the bean action does without its guards.
+    public void doUseHP() => Char.myCharz().doUsePotion();
 }

@@ -3,4 +3,6 @@ namespace Client;
 public partial class ItemTime
 {
     public virtual void update() { }
+
+    public static bool isExistItem(int templateId) => false;
 }

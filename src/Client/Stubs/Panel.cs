@@ -37,6 +37,7 @@ public partial class Panel : IActionListener
 
     public void setTypeZone() { }
     public void show() { }
+    public void setTypeMapTrans() { }
 
     public ChatPopup cp;
     public static Image imgStar, imgMaxStar;

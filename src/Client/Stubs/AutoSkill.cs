@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class AutoSkill
+{
+    public static void Update() { }
+}
