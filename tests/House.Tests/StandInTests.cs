@@ -21,7 +21,8 @@ public class StandInTests
         "Teleport",
     ];
 
-    private static readonly Regex TypeDeclaration = new(@"^\s*(?:public |internal )?(?:static |abstract |sealed )*(?:partial )?(?:class|struct|interface|enum) (\w+)", RegexOptions.Multiline);
+    // Top-level declarations only (the client uses file-scoped namespaces): a nested type is not the class of its name.
+    private static readonly Regex TypeDeclaration = new(@"^(?:public |internal )?(?:static |abstract |sealed )*(?:partial )?(?:class|struct|interface|enum) (\w+)", RegexOptions.Multiline);
 
     private static IEnumerable<string> DeclaredTypes(string file) =>
         TypeDeclaration.Matches(File.ReadAllText(file)).Select(m => m.Groups[1].Value);
