@@ -83,6 +83,8 @@ public class CanvasLoopTests : CanvasState
     public void A_lost_main_connection_shows_the_offline_message_and_resets_at_the_next_step()
     {
         GameCanvas.currentScreen = new ProbeScreen();
+        // A map load that never finished: the reset ends it, so the server list updates and reconnects.
+        GameCanvas.isLoading = true;
         Controller.gI().onDisconnected(true);
         Canvas.update();
         Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
@@ -94,6 +96,7 @@ public class CanvasLoopTests : CanvasState
         Canvas.update();
         Assert.False(Canvas.resetToLoginScr);
         Assert.Equal(-1, ServerListScreen.testConnect);
+        Assert.False(GameCanvas.isLoading);
     }
 
     [Fact]

@@ -184,9 +184,36 @@ public sealed class MapEntryTests : MapFixture
     {
         Handle(-24, MapInfo(mapId: 201));
         Handle(-28, W(10, 4, 4, 1, 1));
-        Assert.False(Built);
+        // The load is over, and nothing was built.
+        Assert.False(GameCanvas.isLoading);
+        Assert.False(Client.Char.isLoadingMap);
+        Assert.Null(Controller.gI().messWait);
         Assert.Null(TileMap.maps);
         Assert.Single(_sent); // only the grid request
+    }
+
+    [Fact]
+    public void A_map_information_cut_short_ends_the_load()
+    {
+        // Cut after the map id, the planet and the tile set.
+        Handle(-24, W(0, 0, 1));
+        Assert.False(GameCanvas.isLoading);
+        Assert.False(Client.Char.isLoadingMap);
+        Assert.Empty(_sent);
+    }
+
+    [Fact]
+    public void A_grid_with_no_map_waiting_is_ignored_and_starts_no_load()
+    {
+        WriteMap(50, 6, 3, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1, 1);
+        Handle(-24, MapInfo());
+        Assert.True(Built);
+
+        Handle(-28, W(10, 2, 1, 1, 1));
+
+        Assert.False(GameCanvas.isLoading);
+        Assert.False(Client.Char.isLoadingMap);
+        Assert.Equal((6, 3), (TileMap.tmw, TileMap.tmh));
     }
 
     [Fact]

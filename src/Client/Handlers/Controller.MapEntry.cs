@@ -26,8 +26,22 @@ public partial class Controller
         GameScr.gI().center = null;
     }
 
-    /// <summary>-24: the map information. Builds the map at once, or parks the message until its grid arrives.</summary>
+    /// <summary>-24: the map information. Builds the map at once, or parks the message until its grid arrives;
+    /// a message that does not build ends the load, so the copy does not stay in it.</summary>
     internal void onMapInfo(Message msg)
+    {
+        try
+        {
+            readMapInfo(msg);
+        }
+        catch (Exception e)
+        {
+            Cout.LogError("map information refused: " + e.Message);
+            GameCanvas.abandonMapLoad();
+        }
+    }
+
+    private void readMapInfo(Message msg)
     {
         GameCanvas.timeBreakLoading = mSystem.currentTimeMillis() + (GameCanvas.currentScreen is GameScr ? 3000 : 30000);
         Char.isLoadingMap = true;
@@ -75,6 +89,13 @@ public partial class Controller
     /// <summary>-28/10: the grid of a map that is not packaged; builds the parked map information.</summary>
     internal void onMapGrid(Message msg)
     {
+        var parked = messWait;
+        if (parked == null)
+        {
+            // Nothing is waiting for a grid: the current map is kept as it is.
+            Cout.LogWarning("map grid without a map waiting for it: ignored");
+            return;
+        }
         Char.isLoadingMap = true;
         Cout.println("REQUEST MAP TEMPLATE");
         GameCanvas.isLoading = true;
@@ -98,10 +119,9 @@ public partial class Controller
         catch (Exception e)
         {
             Cout.LogError(" 1 LOI TAI CASE REQUEST_MAPTEMPLATE " + e.Message);
+            GameCanvas.abandonMapLoad();
             return;
         }
-        var parked = messWait;
-        if (parked == null) return;
         try
         {
             loadInfoMap(parked);
@@ -110,6 +130,7 @@ public partial class Controller
         catch (Exception e)
         {
             Cout.LogError("2 LOI TAI CASE REQUEST_MAPTEMPLATE " + e.Message);
+            GameCanvas.abandonMapLoad();
             return;
         }
         finally
