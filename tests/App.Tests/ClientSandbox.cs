@@ -44,6 +44,20 @@ public sealed class ClientSandbox
         }
     }
 
+    public void Set(object target, string member, object? value)
+    {
+        switch (Member(target.GetType(), member))
+        {
+            case FieldInfo f: f.SetValue(target, value); break;
+            case PropertyInfo p: p.SetValue(target, value); break;
+        }
+    }
+
+    /// <summary>Calls an instance method by name (the first overload with that many parameters).</summary>
+    public static object? Invoke(object target, string method, params object?[] args) =>
+        target.GetType().GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)
+            .First(m => m.Name == method && m.GetParameters().Length == args.Length).Invoke(target, args);
+
     public object? Call(string type, string method, params object?[] args) =>
         Type(type).GetMethod(method, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static)!.Invoke(null, args);
 

@@ -53,7 +53,7 @@ public class LoadingWatchdogTests : CanvasState
     }
 
     [Fact]
-    public void The_wait_overlay_counts_down_once_a_second_and_wraps_back_to_15()
+    public void The_wait_countdown_runs_once_a_second_in_the_update_and_wraps_back_to_15()
     {
         GameCanvas.currentScreen = new ProbeScreen();
         Char.isLoadingMap = true;
@@ -61,11 +61,14 @@ public class LoadingWatchdogTests : CanvasState
         for (var i = 0; i < 16; i++)
         {
             Now += 500;
-            Canvas.paint(new mGraphics());
+            Canvas.update();
             Now += 500;
-            Canvas.paint(new mGraphics());
+            Canvas.update();
             seen.Add(GameCanvas.timeLoading);
         }
+        // Painting draws the overlay and counts nothing.
+        Canvas.paint(new mGraphics());
+        Assert.Equal(14, GameCanvas.timeLoading);
         Assert.Equal(Enumerable.Range(1, 14).Select(i => 15 - i).Append(15).Append(14), seen);
     }
 
@@ -75,10 +78,10 @@ public class LoadingWatchdogTests : CanvasState
         GameCanvas.currentScreen = Make<QuietLogin>();
         LoginScr.isContinueToLogin = true;
         Now += 30000;
-        Canvas.paint(new mGraphics());
+        Canvas.update();
         Assert.False(Canvas.resetToLoginScr);
         Now += 1;
-        Canvas.paint(new mGraphics());
+        Canvas.update();
         Assert.True(Canvas.resetToLoginScr);
         Assert.Equal(Now + 30000, GameCanvas.timeBreakLoading);
     }

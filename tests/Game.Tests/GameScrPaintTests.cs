@@ -60,17 +60,19 @@ public sealed class GameScrPaintTests : GameWorld
     }
 
     [Fact]
-    public void The_shake_offsets_the_world_and_counts_down()
+    public void The_shake_offsets_the_world_and_counts_down_in_the_update()
     {
         GameScr.shock_scr = 3;
         GameScr.vNpc.addElement(new ProbeNpc("npc", Log));
         Screen.paint(G);
         // Step 3 of the pattern: (-1, 1).
         Assert.Contains("npc -25,1", Painted());
+        Assert.Equal(3, GameScr.shock_scr);
+        Screen.update();
         Assert.Equal(2, GameScr.shock_scr);
     }
 
-    // The flash periods: every 4th tick up to paint 29, every 3rd up to 50, then always.
+    // The flash periods: every 4th tick up to step 29, every 3rd up to 50, then always. The step counts updates.
     [Theory]
     [InlineData(0, 8, true)]
     [InlineData(0, 9, false)]
@@ -82,6 +84,8 @@ public sealed class GameScrPaintTests : GameWorld
         Screen.isFreez = true;
         Screen.dem = demBefore;
         GameCanvas.gameTick = tick;
+        Screen.update();
+        Assert.Equal(demBefore + 1, Screen.dem);
         Screen.paint(G);
         var painted = Painted();
         Assert.Equal(white, painted.Contains("white"));
@@ -96,11 +100,19 @@ public sealed class GameScrPaintTests : GameWorld
         Screen.dem = 50;
         Screen.isOrvaneXuatHien = true;
         GameScr.vNpc.addElement(new ProbeNpc("npc", Log));
-        Screen.paint(G);
-        Assert.Equal(["white", $"me -24,{GameCanvas.transY}"], Painted());
+        Screen.update();
         Assert.False(GameScr.isUseFreez);
         Assert.Equal(0, Screen.dem);
         Assert.False(Screen.isOrvaneXuatHien);
+        Backend.BeginFrame();
+        Screen.paint(G);
+        Assert.Equal(["white", $"me -24,{GameCanvas.transY}"], Painted());
+
+        // The end frame lasts one tick.
+        Screen.update();
+        Backend.BeginFrame();
+        Screen.paint(G);
+        Assert.DoesNotContain("white", Painted());
     }
 
     [Fact]

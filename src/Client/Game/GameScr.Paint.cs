@@ -96,21 +96,13 @@ public partial class GameScr
     /// <summary>The wish-dragon flash; true when this frame is done (a white frame).</summary>
     private bool paintFreezeFlash(mGraphics g)
     {
-        if (!isFreez && !(isUseFreez && ChatPopup.currChatPopup == null)) return false;
-        dem++;
+        if (!isFreezEnd && !isFreezeFlashing) return false;
         var tick = GameCanvas.gameTick;
-        var white = (dem <= 29 && tick % 4 == 0) || (dem >= 30 && dem <= 50 && tick % 3 == 0) || dem > 50;
+        var white = isFreezEnd || (dem <= 29 && tick % 4 == 0) || (dem >= 30 && dem <= 50 && tick % 3 == 0) || dem > 50;
         if (!white) return false;
         g.setColor(White);
         g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
-        if (dem < 51) return true;
-        if (isUseFreez)
-        {
-            isUseFreez = false;
-            dem = 0;
-            if (activeOrvane) callOrvane(xR, yR);
-            else hideOrvane();
-        }
+        if (!isFreezEnd && dem < FreezeFlashEnd) return true;
         paintInfoBar(g);
         g.translate(-cmx, -cmy);
         g.translate(0, GameCanvas.transY);
@@ -128,7 +120,6 @@ public partial class GameScr
         if (shock_scr >= 1)
         {
             g.translate(shock_x[shock_scr % 4] - cmx, shock_y[shock_scr % 4] - cmy);
-            shock_scr--;
         }
         else
         {
@@ -224,12 +215,6 @@ public partial class GameScr
             var w = imgHP.getWidth() * percentOzzar / 100;
             if (w > 0) g.drawRegion(imgHP, 0, 0, w, imgHP.getHeight(), 0, x, 220, 0);
         }
-        if (!ozzarEff) return;
-        tOzzarEff++;
-        if (tOzzarEff % 3 == 0) EffecMn.addEff(new Effect(19, mid + Res.random(-50, 50), 340, 2, 1, -1));
-        if (tOzzarEff % 15 == 0) EffecMn.addEff(new Effect(18, mid + Res.random(-5, 5), Res.random(300, 320), 2, 1, -1));
-        if (tOzzarEff == 100) activeSuperPower(mid, 300);
-        if (tOzzarEff >= 110) ozzarEff = false;
     }
 
     private void paintLightRays(mGraphics g)
@@ -305,46 +290,24 @@ public partial class GameScr
         mFont.tahoma_7b_white.drawString(g, "Ozzar", 30, 98, mFont.CENTER, mFont.tahoma_7b_dark);
     }
 
-    private void paintFusion(mGraphics g, Char me)
+    private static void paintFusion(mGraphics g, Char me)
     {
-        if (me.isFusion) stepFusion(g, me);
-        for (var i = 0; i < vCharInMap.size(); i++)
+        var white = me.isFusion && me.tFusion % 3 == 0;
+        for (var i = 0; i < vCharInMap.size() && !white; i++)
         {
-            if (vCharInMap.elementAt(i) is Char c && c.isFusion && Char.isCharInScreen(c)) stepFusion(g, c);
+            if (vCharInMap.elementAt(i) is Char c && c.isFusion && c.tFusion % 3 == 0 && Char.isCharInScreen(c)) white = true;
         }
+        if (!white) return;
+        g.setColor(White);
+        g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
     }
 
-    private static void stepFusion(mGraphics g, Char c)
-    {
-        c.tFusion++;
-        if (c.tFusion % 3 == 0)
-        {
-            g.setColor(White);
-            g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
-        }
-        if (c.tFusion >= 100) c.fusionComplete();
-    }
-
-    /// <summary>The super-power flash grows to the map width, then fades back over 20 paints.</summary>
+    /// <summary>The super-power flash whitens the screen while it grows across the map.</summary>
     private void paintSuperPower(mGraphics g)
     {
-        if (!isSuperPower) return;
-        dxPower += 5;
-        if (tPower >= 0)
-        {
-            tPower += dxPower;
-            if (tPower >= 1 && tPower < TileMap.pxw)
-            {
-                g.setColor(White);
-                g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
-            }
-            if (tPower >= TileMap.pxw) tPower = -1;
-        }
-        else
-        {
-            tPower--;
-            if (tPower <= -20) isSuperPower = false;
-        }
+        if (!isSuperPower || tPower < 1 || tPower >= TileMap.pxw) return;
+        g.setColor(White);
+        g.fillRect(0, 0, GameCanvas.w, GameCanvas.h);
     }
 
     public static void resetTranslate(mGraphics g)

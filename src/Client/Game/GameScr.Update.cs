@@ -9,6 +9,7 @@ public partial class GameScr
     {
         // Kept outside the catch-all: a world object that fails every tick must not keep messages unread.
         updateLockTick();
+        updateScreenEffects();
         try
         {
             updateWorld();

@@ -165,6 +165,8 @@ public partial class GameCanvas
         try
         {
             SoundMn.gI().stopAll();
+            // A map load under way is abandoned with the game: the server list must update to reconnect.
+            abandonMapLoad();
             LoginScr.isContinueToLogin = false;
             TileMap.bgType = 0;
             TileMap.lastType = 0;

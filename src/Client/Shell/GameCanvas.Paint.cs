@@ -52,8 +52,7 @@ public partial class GameCanvas
                 cp.paint(g);
         }
 
-        if (Char.isLoadingMap || LoginScr.isContinueToLogin || ServerListScreen.waitToLogin || ServerListScreen.isWait)
-            paintLoadingWatchdog(g);
+        if (isWaitingForLoad) paintChangeMap(g);
 
         resetTrans(g);
         EffecMn.paintLayer4(g);
@@ -66,29 +65,6 @@ public partial class GameCanvas
             mFont.tahoma_7_grey.drawString(g, thongBaoTest, xThongBaoTranslate, h / 4 + 1, mFont.LEFT);
             mFont.tahoma_7_yellow.drawString(g, thongBaoTest, xThongBaoTranslate, h / 4, mFont.LEFT);
             g.setClip(0, 0, w, h);
-        }
-    }
-
-    private void paintLoadingWatchdog(mGraphics g)
-    {
-        paintChangeMap(g);
-        var now = mSystem.currentTimeMillis();
-        if (timeLoading >= 1 && LoginScr.timeLogin <= 0)
-        {
-            startWaitDlg();
-            if (now - TIMEOUT >= 1000)
-            {
-                timeLoading--;
-                Cout.println("[COUNT] == " + timeLoading);
-                if (timeLoading == 0) timeLoading = 15;
-                TIMEOUT = now;
-            }
-        }
-        if (now > timeBreakLoading)
-        {
-            timeBreakLoading = now + 30000;
-            if (currentScreen is GameScr) GameScr.gI().switchToMe();
-            else if (currentScreen is LoginScr) resetToLoginScr = true;
         }
     }
 

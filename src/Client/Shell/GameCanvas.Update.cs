@@ -158,6 +158,8 @@ public partial class GameCanvas
             resetToLoginScr = false;
             doResetToLoginScr(serverScreen);
         }
+        // After the reset above: a reset it asks for is performed on the next step.
+        updateLoadingWatchdog();
 
         drainConnectionEvents();
 
