@@ -1,12 +1,18 @@
 #!/usr/bin/env bash
-# Builds everything and runs every test project (window tests under a virtual screen), then prints
-# the plain count line "N passed, N failed".
+# Builds everything, checks the tree is as dotnet format writes it, and runs every test project (window tests
+# under a virtual screen), then prints the plain count line "N passed, N failed" (a format difference counts as
+# one failure).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh || exit 1
 results="$(pwd)/TestResults"
 rm -rf "$results"
 dotnet build Game.sln -c Release --nologo -v quiet || { echo "0 passed, 1 failed"; exit 1; }
+
+# The format check runs beside the tests.
+format_log=$(mktemp)
+dotnet format Game.sln --verify-no-changes --no-restore > "$format_log" 2>&1 &
+format_pid=$!
 
 run=(dotnet test Game.sln -c Release --no-build --nologo --logger "trx" --results-directory "$results" -- RunConfiguration.TestSessionTimeout=3000000)
 if [ -n "${DISPLAY:-}" ]; then "${run[@]}"; status=$?
@@ -20,5 +26,10 @@ for trx in "$results"/*.trx; do
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
 done
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+if ! wait "$format_pid"; then
+  echo "dotnet format would change files (run: dotnet format Game.sln):"; cat "$format_log"
+  failed=$((failed + 1)); status=1
+fi
+rm -f "$format_log"
 echo "$passed passed, $failed failed"
 [ "$status" -eq 0 ] && [ "$failed" -eq 0 ]

@@ -279,7 +279,9 @@ public sealed class WebIP : Behaviour
             WriteDebugLog("Web request failed: " + request.Exception?.GetBaseException().Message);
             return;
         }
+#pragma warning disable RS0030 // The task has completed.
         var remote = request.Result;
+#pragma warning restore RS0030
         // Only a real server list replaces the local one: an error page or a cut document is a failure.
         if (!IsServerList(remote))
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Client;
 
 // Entering a map: the map information, the grid fetched when the map is not packaged, the tile-type and
@@ -337,7 +338,7 @@ public partial class Controller
                 trans = template.trans,
             };
             if (TileMap.isExistMoreOne(id)) item.trans = TileMap.mapID == 45 ? 0 : k % 2 == 0 ? 0 : 2;
-            var key = item.idImage.ToString();
+            var key = item.idImage.ToString(CultureInfo.InvariantCulture);
             if (!BgItem.imgNew.containsKey(key)) BgItem.imgNew.put(key, loadBgImage(item.idImage));
             if (!BgItem.vKeysLast.contains(key)) BgItem.vKeysLast.addElement(key);
             if (!BgItem.isExistKeyNews(key)) BgItem.vKeysNew.addElement(key);
@@ -409,7 +410,7 @@ public partial class Controller
         if (key == "eff")
         {
             if (Panel.graphics > 0) return;
-            var p = value.Split('.').Select(int.Parse).ToArray();
+            var p = value.Split('.').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
             if (p.Length is not (4 or 6 or 7) && p.Length < 9)
                 throw new FormatException(p.Length + " parts");
             var e = new Effect(p[0], p[2], p[3], p[1], p.Length > 4 ? p[4] : -1, p.Length > 5 ? p[5] : 1);
@@ -424,7 +425,7 @@ public partial class Controller
         else if (key == "beff")
         {
             if (Panel.graphics > 1) return;
-            BackgroudEffect.addEffect(int.Parse(value));
+            BackgroudEffect.addEffect(int.Parse(value, CultureInfo.InvariantCulture));
         }
     }
 
@@ -563,7 +564,7 @@ public partial class Controller
         var bytes = new sbyte[n];
         r.read(bytes, 0, n);
         var img = Image.createImage(bytes, 0, n);
-        BgItem.imgNew.put(id.ToString(), img);
+        BgItem.imgNew.put(id.ToString(CultureInfo.InvariantCulture), img);
         if (mGraphics.zoomLevel >= 2) Rms.saveRMS(mGraphics.zoomLevel + "bgItem" + id, (byte[])(Array)bytes);
         BgItemMn.blendcurrBg(id, img);
     }

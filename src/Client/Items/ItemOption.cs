@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Client;
 
 /// <summary>One option value of an item, with its definition.</summary>
@@ -32,7 +33,7 @@ public partial class ItemOption
     }
 
     public string getOptionString() =>
-        optionTemplate?.name == null ? string.Empty : TarselUtil.Replace(optionTemplate.name, "#", param.ToString());
+        optionTemplate?.name == null ? string.Empty : TarselUtil.Replace(optionTemplate.name, "#", param.ToString(CultureInfo.InvariantCulture));
 
     public string getOptiongColor() =>
         optionTemplate?.name == null ? string.Empty : TarselUtil.Replace(optionTemplate.name, "$", "");

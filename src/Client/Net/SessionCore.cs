@@ -17,7 +17,9 @@ internal sealed partial class SessionCore
     /// <summary>The millisecond tick counter; tests replace it.</summary>
     internal static Func<int> tickCount = systemTickCount;
 
+#pragma warning disable RS0030 // The connection timers run on the system's tick count, not on the game clock.
     internal static int systemTickCount() => Environment.TickCount;
+#pragma warning restore RS0030
 
     /// <summary>The system clock in milliseconds; tests replace it.</summary>
     internal static Func<long> clock = mSystem.currentTimeMillis;
@@ -178,7 +180,9 @@ internal sealed partial class SessionCore
                 sc = client;
             }
             using (var cts = new CancellationTokenSource(ConnectTimeoutMs))
+#pragma warning disable RS0030 // The token ends the connect after ConnectTimeoutMs.
                 client.ConnectAsync(host, port, cts.Token).AsTask().GetAwaiter().GetResult();
+#pragma warning restore RS0030
             NetworkStream stream;
             lock (stateLock)
             {

@@ -5,7 +5,7 @@ public partial class MyRandom
 {
     private readonly Random r;
 
-    public MyRandom() => r = new Random(unchecked((int)mSystem.currentTimeMillis() ^ Environment.TickCount));
+    public MyRandom() => r = new Random();
 
     /// <summary>A repeatable sequence (tests).</summary>
     public MyRandom(int seed) => r = new Random(seed);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Engine;
 
@@ -348,7 +349,7 @@ public static partial class Rms
             var len = char.IsHighSurrogate(c) && i + 1 < key.Length && char.IsLowSurrogate(key[i + 1])
                 ? Encoding.UTF8.GetBytes(key.AsSpan(i++, 2), utf8)
                 : Encoding.UTF8.GetBytes(key.AsSpan(i, 1), utf8);
-            for (var j = 0; j < len; j++) sb.Append('%').Append(utf8[j].ToString("X2"));
+            for (var j = 0; j < len; j++) sb.Append('%').Append(utf8[j].ToString("X2", CultureInfo.InvariantCulture));
         }
         return sb.ToString();
     }

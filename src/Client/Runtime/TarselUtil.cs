@@ -58,7 +58,7 @@ public partial class TarselUtil
 
     public static string getTime(int seconds)
     {
-        if (seconds < 3660) return (seconds / 60).ToString("00") + ":" + (seconds % 60).ToString("00");
+        if (seconds < 3660) return (seconds / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
         if (seconds < 90000) return seconds / 3600 + "h" + seconds % 3600 / 60 + "'";
         return seconds / 86400 + "d" + seconds % 86400 / 3600 + "h";
     }

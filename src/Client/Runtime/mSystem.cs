@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Client;
@@ -15,8 +16,10 @@ public partial class mSystem
     public static Func<long> clockOverride;
 
     /// <summary>UTC milliseconds since 1970-01-01.</summary>
+#pragma warning disable RS0030 // The client's clock itself.
     public static long currentTimeMillis() =>
         clockOverride?.Invoke() ?? (DateTime.UtcNow.Ticks - DateTime.UnixEpoch.Ticks) / 10000;
+#pragma warning restore RS0030
 
     public static void println(object o) => Engine.Log.Info(o?.ToString() ?? "null");
 
@@ -92,9 +95,9 @@ public partial class mSystem
         if (a >= 1000000000) { div = 1000000000; unit = "b"; }
         else if (a >= 1000000) { div = 1000000; unit = "m"; }
         else if (a >= 1000) { div = 1000; unit = "k"; }
-        else return n.ToString();
-        var q = (a / div).ToString();
-        var digits = a.ToString().Substring(q.Length, 2);
+        else return n.ToString(CultureInfo.InvariantCulture);
+        var q = (a / div).ToString(CultureInfo.InvariantCulture);
+        var digits = a.ToString(CultureInfo.InvariantCulture).Substring(q.Length, 2);
         var text = q;
         if (digits != "00") text += "," + (digits[1] == '0' ? digits[..1] : digits);
         return (n < 0 ? "-" : "") + text + unit;

@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Client;
 
 /// <summary>The hub before login: play, account, server and option buttons, the automatic connection and the
@@ -133,7 +134,7 @@ public partial class ServerListScreen : mScreen, IActionListener
         GameScr.cmx = 100;
         initCommand();
         GameCanvas.loginScr = null;
-        if (int.TryParse(Rms.loadRMSString(Rms.RES_VERSION), out var v) && v >= 1) loadScreen = true;
+        if (int.TryParse(Rms.loadRMSString(Rms.RES_VERSION), CultureInfo.InvariantCulture, out var v) && v >= 1) loadScreen = true;
         isWait = false;
         GameCanvas.loadBG(2);
         setCaptions();

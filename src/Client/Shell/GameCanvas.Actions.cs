@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Client;
 
 // The canvas as listener of the standard dialogs and of a few menus.
@@ -134,7 +135,7 @@ public partial class GameCanvas
                     if (text == null) break;
                     endDlg();
                     // The message of a parse failure quotes the input, which is a secret code: log only the place.
-                    if (int.TryParse(text.Trim(), out var code)) Service.gI().openLockAccProtect(code);
+                    if (int.TryParse(text.Trim(), CultureInfo.InvariantCulture, out var code)) Service.gI().openLockAccProtect(code);
                     else Cout.LogError("Loi tai 88837 ");
                     break;
                 }
@@ -170,7 +171,7 @@ public partial class GameCanvas
                         startOKDlg(mResources.ALERT_PRIVATE_PASS_1);
                         break;
                     }
-                    if (int.TryParse(text, out var code)) Service.gI().activeAccProtect(code);
+                    if (int.TryParse(text, CultureInfo.InvariantCulture, out var code)) Service.gI().activeAccProtect(code);
                     else
                     {
                         startOKDlg(mResources.ALERT_PRIVATE_PASS_2);
@@ -180,7 +181,7 @@ public partial class GameCanvas
                 }
             case 888391:
                 endDlg();
-                if (p is string s && int.TryParse(s, out var pass)) Service.gI().clearAccProtect(pass);
+                if (p is string s && int.TryParse(s, CultureInfo.InvariantCulture, out var pass)) Service.gI().clearAccProtect(pass);
                 break;
             case 888392:
                 Service.gI().menu(4, menu.menuSelectedItem, 0);

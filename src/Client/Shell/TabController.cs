@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Client;
@@ -51,7 +52,7 @@ public partial class TabController
         for (var i = 0; i < 3; i++)
         {
             var index = (sbyte)i;
-            TransferTab[i] = new TabCommand((i + 1).ToString(), () => TransferTabIndex(index))
+            TransferTab[i] = new TabCommand((i + 1).ToString(CultureInfo.InvariantCulture), () => TransferTabIndex(index))
             {
                 x = (int)(targetMenuX + panelW + 50.0),
                 y = 28 + 25 * i,

@@ -8,7 +8,8 @@ public partial class Npc : Char
 
     public static NpcTemplate[] arrNpcTemplate;
 
-    public virtual void paintName(mGraphics g) { }
+    // Hides the character's paintName flag: an NPC's code reaches the flag as base.paintName.
+    public new virtual void paintName(mGraphics g) { }
 
     public int idAura = -1;
     public int npcId, statusMe2, avatarNpc;

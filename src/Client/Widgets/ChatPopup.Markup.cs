@@ -1,3 +1,4 @@
+using System.Globalization;
 namespace Client;
 
 /// <summary>One line of box text, parsed once: separator, coloured/aligned text or a countdown.</summary>
@@ -18,12 +19,12 @@ public readonly partial record struct MarkupLine(MarkupKind Kind, string Text, i
         if (line.StartsWith('|'))
         {
             var parts = line.Split('|');
-            if (parts.Length >= 2 && int.TryParse(parts[1], out var color))
+            if (parts.Length >= 2 && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var color))
             {
                 if (parts.Length == 3) return new MarkupLine(MarkupKind.Text, parts[2], color, ALIGN_CENTER, 0);
                 if (parts.Length == 4)
                 {
-                    if (!int.TryParse(parts[2], out var align)) return Plain(line);
+                    if (!int.TryParse(parts[2], CultureInfo.InvariantCulture, out var align)) return Plain(line);
                     var a = align is ALIGN_RIGHT or ALIGN_CENTER ? align : ALIGN_NONE;
                     return new MarkupLine(MarkupKind.Text, parts[3], color, a, 0);
                 }
@@ -34,7 +35,7 @@ public readonly partial record struct MarkupLine(MarkupKind Kind, string Text, i
         if (line.StartsWith('<'))
         {
             var close = line.IndexOf('>');
-            if (close > 1 && int.TryParse(line.AsSpan(1, close - 1), out var n) && n >= 0)
+            if (close > 1 && int.TryParse(line.AsSpan(1, close - 1), CultureInfo.InvariantCulture, out var n) && n >= 0)
                 return new MarkupLine(MarkupKind.Countdown, line[(close + 1)..], null, ALIGN_CENTER, n);
             return Plain(line);
         }
