@@ -14,10 +14,10 @@ public class StandInTests
     [
         "AdminPopup", "Archivement", "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
         "BigBoss", "BigBoss2", "Clan", "ClanMessage", "CrackBallScr",
-        "EffectManager", "Effect_End", "GamePad", "Hint", "Info", "InfoMe", "InfoPhuBan", "ItemAuto", "ItemMap", "ItemTime",
-        "MagicTree", "Mob", "MobCapcha", "MobTemplate", "MovePoint", "NClass", "NewBagUI", "NewBoss", "Npc",
+        "EffectManager", "Effect_End", "GamePad", "Hint", "Info", "InfoMe", "InfoPhuBan", "ItemAuto",
+        "MagicTree", "MobCapcha", "MovePoint", "NClass", "NewBagUI", "NewBoss", "Npc",
         "NpcTemplate", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "ShowBoss", "Skill",
-        "SkillOptionTemplate", "SkillTemplate", "Skills", "Sound", "SoundMn", "StaticObj", "TabClanIcon", "Task", "TaskOrder",
+        "SkillOptionTemplate", "SkillTemplate", "Skills", "Sound", "SoundMn", "TabClanIcon", "Task", "TaskOrder",
         "Teleport",
     ];
 

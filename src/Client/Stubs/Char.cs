@@ -55,4 +55,15 @@ public partial class Char
     public bool isHaveMount;
 
     public void FocusManualTo(IMapObject obj) { }
+
+    public bool isFlyAndCharge, isCreateDark;
+
+    // Carries behaviour the tests rely on: the hit lowers hit points and mana, never below 0.
+    public void doInjure(double dHP, double dMP, bool isCrit, bool isMob)
+    {
+        cHP = System.Math.Max(0, cHP - dHP);
+        cMP = System.Math.Max(0, cMP - System.Math.Max(0, dMP));
+    }
+
+    public void setAttack() { }
 }

@@ -55,4 +55,6 @@ public partial class GameScr
 
     // Carries behaviour the tests rely on: eats the first bean of the bag, as the bean action does without its guards.
     public void doUseHP() => Char.myCharz().doUsePotion();
+
+    public static void giaodich(int playerID) { }
 }

@@ -41,4 +41,42 @@ public partial class Panel : IActionListener
 
     public ChatPopup cp;
     public static Image imgStar, imgMaxStar;
+
+    public const int TYPE_BODY = 7, TYPE_GIAODICH = 13;
+    public int hasUse;
+    public bool isBoxClan;
+    public string[][] shopTabName;
+    public string[][][] tabName = new string[30][][];
+    public int[] maxPageShop, currPageShop;
+    public string strWantToBuy;
+    public int typeShop;
+    public MyVector vMyGD = new(), vFriendGD = new();
+    public bool isFriendLock;
+    public int friendMoneyGD;
+    public Char charMenu;
+    public string[] combineInfo, combineTopInfo;
+    public sbyte combineSuccess = -1;
+    public short iconID1, iconID2, iconID3;
+    public int xS, yS, idNPC;
+    public int typeCombine;
+
+    public void setTypeBox() => type = 2;
+    public void setTypeShop(int typeShop)
+    {
+        type = TYPE_SHOP;
+        this.typeShop = typeShop;
+    }
+    public void setTypeKiGuiOnly() => type = 17;
+    public void setTypeBodyOnly() => type = TYPE_BODY;
+    public void setTypeGiaoDich(Char partner)
+    {
+        type = TYPE_GIAODICH;
+        charMenu = partner;
+    }
+    public void setTabGiaoDich(bool mine) { }
+    public void setTypeCombine() => type = 12;
+    public void setTabCombine() { }
+    public void setCombineEff(int type) => typeCombine = type;
+    public void itemRequest(sbyte action, string info, sbyte where, sbyte index) { }
+    public void saleRequest(sbyte kind, string info, short id) { }
 }

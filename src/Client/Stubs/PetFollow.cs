@@ -1,3 +1,7 @@
 namespace Client;
 
-public partial class PetFollow { }
+public partial class PetFollow
+{
+    public short smallID;
+    public int cmx, cmy;
+}

@@ -22,4 +22,9 @@ public partial class SoundMn
     public const int FIREWORK = 0;
     public static float volume = 0.5f;
     public static void playSound(int x, int y, int id, float vol) { }
+
+    public void getItem() { }
+    public void charPunch(bool isKick, float volume) { }
+    public void mobBrakka(int type) { }
+    public void explode_1() { }
 }

@@ -1,0 +1,8 @@
+namespace Client;
+
+public partial class Char
+{
+    /// <summary>The arrow or homing projectile of the running attack, while it flies.</summary>
+    public Arrow arr;
+    public PlayerDart dart;
+}
