@@ -229,10 +229,13 @@ public sealed class MapEntryTests : MapFixture
     public void Duplicate_ground_items_keep_the_first()
     {
         WriteMap(50, 1, 1, 1);
+        foreach (var (id, type) in new[] { (10, 0), (11, ItemMap.TYPE_AURA), (12, 0) })
+            ItemTemplates.add(new ItemTemplate((short)id, (sbyte)type, 0, "vật " + id, "", 0, 0, 0, 0, false));
         Handle(-24, MapInfo(items: new[] { new Item(7, 10, 1), new Item(8, 11, -2), new Item(7, 12, 1) }));
         Assert.Equal(new[] { (7, 10, 0), (8, 11, 5) },
             Enumerable.Range(0, GameScr.vItemMap.size()).Select(i => (ItemMap)GameScr.vItemMap.elementAt(i))
-                .Select(it => ((int)it.itemMapID, it.templateId, it.range)));
+                .Select(it => (it.itemMapID, (int)it.template.id, it.rO)));
+        ItemTemplates.itemTemplates.clear();
     }
 
     [Fact]
