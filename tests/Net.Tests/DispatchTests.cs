@@ -22,7 +22,9 @@ public class DispatchTests : IDisposable
     };
 
     // Commands and sub-commands whose handlers are written: they reach no slot.
-    private static readonly int[] Written = { 0, 1, 2, -87, -74, -92, -67, -77, -66, 66, -24, -82, -31, -32, -93, -22, -23, -91, -65, 29, -83, -101 };
+    private static readonly int[] Written = { 0, 1, 2, -87, -74, -92, -67, -77, -66, 66, -24, -82, -31, -32, -93, -22, -23, -91, -65, 29, -83, -101,
+        -9, -10, -11, -12, -13, 74, 45, 81, 82, 83, 85, 86, 87, -84, -75, -112, 11,
+        -35, -36, -37, -43, -44, -86, -81, 6, 7, -18, -19, -20, -21, -14, 68, 90 };
     private static readonly Dictionary<int, int[]> WrittenSubs = new()
     {
         [-28] = new[] { 4, 6, 7, 8, 9, 10, 12 },

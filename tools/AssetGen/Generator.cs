@@ -101,6 +101,7 @@ public static class Generator
             Write("res/x4" + path, c.ToPng());
         }
         Intro.Write(Write);
+        Monsters.Write(Write);
         return written;
     }
 
