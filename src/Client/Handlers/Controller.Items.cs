@@ -489,7 +489,7 @@ public partial class Controller
         var template = r.readShort();
         var xEnd = r.readShort();
         var yEnd = r.readShort();
-        GameScr.vItemMap.addElement(new ItemMap(id, template, c.cx, c.cy, xEnd, yEnd));
+        GameScr.vItemMap.addElement(ItemMap.dropped(id, template, c.cx, c.cy, xEnd, yEnd));
     }
 
     /// <summary>-18: I drop an item of my bag.</summary>
@@ -502,7 +502,7 @@ public partial class Controller
         var xEnd = r.readShort();
         var yEnd = r.readShort();
         var item = slotOf(me.arrItemBag, pos) ?? throw new InvalidDataException("empty bag slot " + pos);
-        GameScr.vItemMap.addElement(new ItemMap(id, item.template.id, me.cx, me.cy, xEnd, yEnd));
+        GameScr.vItemMap.addElement(ItemMap.dropped(id, item.template.id, me.cx, me.cy, xEnd, yEnd));
         me.arrItemBag[pos] = null;
     }
 

@@ -23,7 +23,8 @@ public partial class Controller
     /// <summary>A ground item dropped from a monster; one that starts close to me takes the focus from a character.</summary>
     private static void dropFrom(Mob m, short id, short template, short xEnd, short yEnd, int owner)
     {
-        var item = new ItemMap(id, template, m.x, m.y, xEnd, yEnd) { playerId = owner };
+        var item = ItemMap.dropped(id, template, m.x, m.y, xEnd, yEnd);
+        item.playerId = owner;
         var me = Char.myCharz();
         if (Res.abs(item.x - me.cx) <= DROP_FOCUS_RANGE && Res.abs(item.y - me.cy) <= DROP_FOCUS_RANGE) me.charFocus = null;
         GameScr.vItemMap.addElement(item);

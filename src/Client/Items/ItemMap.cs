@@ -28,26 +28,24 @@ public partial class ItemMap : IMapObject
     public ItemMap() { }
 
     /// <summary>A dropped item: it starts at (xEnd, y) and comes to rest at (xEnd, yEnd).</summary>
-    public ItemMap(short itemMapID, short itemTemplateID, int x, int y, int xEnd, int yEnd)
+    public static ItemMap dropped(int itemMapID, int itemTemplateID, int x, int y, int xEnd, int yEnd)
     {
-        this.itemMapID = itemMapID;
-        template = ItemTemplates.get(itemTemplateID);
-        this.x = xEnd;
-        this.y = y;
-        this.xEnd = xEnd;
-        this.yEnd = yEnd;
-        vy = 5;
-        status = 0;
-        Cout.println("playerid=  " + playerId + " myid= " + Char.myChar?.charID);
+        var it = new ItemMap
+        {
+            itemMapID = itemMapID, template = ItemTemplates.get((short)itemTemplateID), x = xEnd, y = y, xEnd = xEnd,
+            yEnd = yEnd, vy = 5, status = 0,
+        };
+        Cout.println("playerid=  " + it.playerId + " myid= " + Char.myChar?.charID);
+        return it;
     }
 
     /// <summary>An item already lying at (x, y); r is the radius of an aura item's ring.</summary>
-    public ItemMap(int playerId, short itemMapID, short itemTemplateID, int x, int y, int r)
+    public ItemMap(int playerId, int itemMapID, int itemTemplateID, int x, int y, int r)
     {
         Cout.println("item map item= " + itemMapID + " template= " + itemTemplateID + " x= " + x + " y= " + y);
         Cout.println("playerid=  " + playerId + " myid= " + Char.myChar?.charID);
         this.itemMapID = itemMapID;
-        template = ItemTemplates.get(itemTemplateID);
+        template = ItemTemplates.get((short)itemTemplateID);
         this.x = xEnd = x;
         this.y = yEnd = y;
         status = 1;

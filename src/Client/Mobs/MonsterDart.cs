@@ -61,7 +61,7 @@ public class MonsterDart : HomingDart
                 x += dx / 2;
                 y += dy / 2;
             }
-            if ((Res.abs(dx) <= 15 && Res.abs(dy) < 16) || life > maxLife || info == null)
+            if ((Res.abs(dx) <= 15 && Res.abs(dy) < 16) || life >= maxLife || info == null)
             {
                 land();
                 return;
