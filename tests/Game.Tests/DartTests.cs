@@ -7,8 +7,15 @@ public sealed class DartTests : MobWorld
 {
     private static DartInfo Kind(int nUpdate = 1, int tail = 3) => new()
     {
-        nUpdate = (short)nUpdate, va = 1024, tail = new short[tail], tailBorder = new short[tail],
-        head = [[1, 2, 3]], headBorder = [[1, 2, 3]], xd1 = new short[tail], xd2 = new short[tail], xdPercent = 50,
+        nUpdate = (short)nUpdate,
+        va = 1024,
+        tail = new short[tail],
+        tailBorder = new short[tail],
+        head = [[1, 2, 3]],
+        headBorder = [[1, 2, 3]],
+        xd1 = new short[tail],
+        xd2 = new short[tail],
+        xdPercent = 50,
     };
 
     [Theory]

@@ -47,7 +47,12 @@ public abstract class MobWorld : GameWorld
             .ToArray();
         return new EffectData
         {
-            ID = id, imgInfo = [info], frame = frames, arrFrame = [], width = 24, height = 24,
+            ID = id,
+            imgInfo = [info],
+            frame = frames,
+            arrFrame = [],
+            width = 24,
+            height = 24,
             img = new Client.Image { texture = new Engine.Texture2D(24, 24), w = 24, h = 24 },
         };
     }

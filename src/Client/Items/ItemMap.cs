@@ -32,8 +32,14 @@ public partial class ItemMap : IMapObject
     {
         var it = new ItemMap
         {
-            itemMapID = itemMapID, template = ItemTemplates.get((short)itemTemplateID), x = xEnd, y = y, xEnd = xEnd,
-            yEnd = yEnd, vy = 5, status = 0,
+            itemMapID = itemMapID,
+            template = ItemTemplates.get((short)itemTemplateID),
+            x = xEnd,
+            y = y,
+            xEnd = xEnd,
+            yEnd = yEnd,
+            vy = 5,
+            status = 0,
         };
         Cout.println("playerid=  " + it.playerId + " myid= " + Char.myChar?.charID);
         return it;
