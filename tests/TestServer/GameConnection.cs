@@ -37,6 +37,9 @@ public sealed class GameConnection
         get { lock (_received) return _received.ToList(); }
     }
 
+    /// <summary>Whether received frames are kept in <see cref="Received"/> and queued for <see cref="Next"/>.</summary>
+    public bool Recording { get; init; } = true;
+
     /// <summary>Set when the client closed the connection or it broke.</summary>
     public bool Ended => _ended.IsSet;
 
@@ -62,8 +65,11 @@ public sealed class GameConnection
                 _stream.ReadExactly(payload);
                 FrameCodec.Scramble(payload, key, ref _readCursor);
                 var f = new Frame(unchecked((sbyte)head[0]), payload);
-                lock (_received) _received.Add(f);
-                _inbox.Add(f);
+                if (Recording)
+                {
+                    lock (_received) _received.Add(f);
+                    _inbox.Add(f);
+                }
                 _server.RunReplies(this, f);
             }
         }
@@ -75,6 +81,7 @@ public sealed class GameConnection
         {
             _ended.Set();
             _inbox.CompleteAdding();
+            _server.Ended(this);
         }
     }
 

@@ -63,6 +63,14 @@ public sealed class GameDataSets
 
     public static readonly int[][] Heads = [[542, 543], [30, 31, 32]];
 
+    // The tables a set is built from; a server with a world of its own replaces them (the defaults are the ones above).
+    public string[] MapNameTable { get; init; } = MapNames;
+    public (string Name, short Head, short Body, short Leg, string[][] Menu)[] NpcTable { get; init; } = Npcs;
+    public (int Type, string Name, long Hp, int Range, int Speed, int Dart)[] MobTable { get; init; } = Mobs;
+    public string[] ClassTable { get; init; } = Classes;
+    public (int Class, int TemplateId, string Name, short[] SkillIds)[] SkillTemplateTable { get; init; } = SkillTemplates;
+    public (int Type, int FirstIcon)[] PartTable { get; init; } = Parts;
+
     public static PayloadWriter W() => new();
 
     /// <summary>-28/4: the four versions, an unused byte, then the experience table.</summary>
@@ -77,7 +85,7 @@ public sealed class GameDataSets
     public byte[] GeneralData()
     {
         var w = W().Byte(DataVersion);
-        foreach (var part in new[] { DartRecord(), ArrowRecord(), EffectRecord(), IconTable(), PartRecord(), SkillPaintRecord() })
+        foreach (var part in new[] { DartRecord(), ArrowRecord(), EffectRecord(), IconTable(), PartRecord(PartTable), SkillPaintRecord() })
             w.Int(part.Length).Bytes(part);
         return w.ToArray();
     }
@@ -122,10 +130,13 @@ public sealed class GameDataSets
     /// <summary>The icon atlas table: no rows (icons come as single pictures).</summary>
     public static byte[] IconTable() => W().Short(0).ToArray();
 
-    public static byte[] PartRecord()
+    public static byte[] PartRecord() => PartRecord(Parts);
+
+    /// <summary>Parts in id order: the type, then per slot of that type an icon (from the first one on) and an offset.</summary>
+    public static byte[] PartRecord((int Type, int FirstIcon)[] parts)
     {
-        var w = W().Short(Parts.Length);
-        foreach (var (type, first) in Parts)
+        var w = W().Short(parts.Length);
+        foreach (var (type, first) in parts)
         {
             w.Byte(type);
             for (var k = 0; k < PartSlots[type]; k++) w.Short((first + k) % 32).Byte(k % 3 - 1).Byte(-k);
@@ -151,10 +162,10 @@ public sealed class GameDataSets
     /// <summary>-28/6: map names (uint8 count), non-player templates and monster templates.</summary>
     public byte[] MapData()
     {
-        var w = W().Byte(6).Byte(MapVersion).Byte(MapNames.Length);
-        foreach (var n in MapNames) w.String(n);
-        w.Byte(Npcs.Length);
-        foreach (var (name, head, body, leg, menu) in Npcs)
+        var w = W().Byte(6).Byte(MapVersion).Byte(MapNameTable.Length);
+        foreach (var n in MapNameTable) w.String(n);
+        w.Byte(NpcTable.Length);
+        foreach (var (name, head, body, leg, menu) in NpcTable)
         {
             w.String(name).Short(head).Short(body).Short(leg).Byte(menu.Length);
             foreach (var row in menu)
@@ -163,8 +174,8 @@ public sealed class GameDataSets
                 foreach (var s in row) w.String(s);
             }
         }
-        w.Byte(Mobs.Length);
-        foreach (var (type, name, hp, range, speed, dart) in Mobs)
+        w.Byte(MobTable.Length);
+        foreach (var (type, name, hp, range, speed, dart) in MobTable)
         {
             w.Byte(type).String(name);
             if (HpAsLong) w.Long(hp);
@@ -179,11 +190,11 @@ public sealed class GameDataSets
     {
         var w = W().Byte(7).Byte(SkillVersion).Byte(SkillOptions.Length);
         foreach (var o in SkillOptions) w.String(o);
-        w.Byte(Classes.Length);
-        for (var c = 0; c < Classes.Length; c++)
+        w.Byte(ClassTable.Length);
+        for (var c = 0; c < ClassTable.Length; c++)
         {
-            var templates = SkillTemplates.Where(t => t.Class == c).ToArray();
-            w.String(Classes[c]).Byte(templates.Length);
+            var templates = SkillTemplateTable.Where(t => t.Class == c).ToArray();
+            w.String(ClassTable[c]).Byte(templates.Length);
             foreach (var t in templates)
             {
                 w.Byte(t.TemplateId).String(t.Name).Byte(t.SkillIds.Length).Byte(0).Byte(1).Short(20 + t.TemplateId)

@@ -50,23 +50,40 @@ public sealed class GameServer : IDisposable
     /// <summary>How long waits last by default.</summary>
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(5);
 
-    public string Host => "127.0.0.1";
+    public string Host { get; }
     public int Port { get; }
 
-    private GameServer(bool dataServer)
+    /// <summary>
+    /// False for a long-running server: connections are not queued for <see cref="Accept"/>, their frames are not
+    /// recorded, and ended ones are forgotten.
+    /// </summary>
+    public bool Scripted { get; }
+
+    /// <summary>Raised on the accept thread for each new connection, before it reads anything.</summary>
+    public event Action<GameConnection>? Connected;
+
+    /// <summary>Raised on the connection's thread when it has ended.</summary>
+    public event Action<GameConnection>? Disconnected;
+
+    private GameServer(bool dataServer, IPAddress address, int port, bool scripted)
     {
         if (dataServer) LongLengthCommands = FrameCodec.DataLongLength;
-        _listener = new TcpListener(IPAddress.Loopback, 0);
+        Scripted = scripted;
+        Host = address.ToString();
+        _listener = new TcpListener(address, port);
         _listener.Start();
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         new Thread(AcceptLoop) { IsBackground = true, Name = "test server accept" }.Start();
     }
 
     /// <summary>Starts a game server on a free loopback port.</summary>
-    public static GameServer Start() => new(false);
+    public static GameServer Start() => new(false, IPAddress.Loopback, 0, true);
 
     /// <summary>Starts a data server: like a game server, but 66 goes with the two-byte length.</summary>
-    public static GameServer StartData() => new(true);
+    public static GameServer StartData() => new(true, IPAddress.Loopback, 0, true);
+
+    /// <summary>Starts a long-running game server on the given address and port (0: a free one); see <see cref="Scripted"/>.</summary>
+    public static GameServer Listen(IPAddress address, int port) => new(false, address, port, false);
 
     /// <summary>Runs <paramref name="act"/> for every received frame of that command (on the connection's thread).</summary>
     public GameServer On(sbyte command, Action<GameConnection, Frame> act) => On(f => f.Command == command, act);
@@ -108,11 +125,22 @@ public sealed class GameServer : IDisposable
             TcpClient tcp;
             try { tcp = _listener.AcceptTcpClient(); }
             catch (Exception) { return; }
-            var c = new GameConnection(this, tcp);
+            var c = new GameConnection(this, tcp) { Recording = Scripted };
             lock (_all) _all.Add(c);
-            _accepted.Add(c);
+            if (Scripted) _accepted.Add(c);
+            Connected?.Invoke(c);
             c.Run();
         }
+    }
+
+    internal void Ended(GameConnection c)
+    {
+        if (!Scripted)
+        {
+            lock (_all) _all.Remove(c);
+            c.Close();
+        }
+        Disconnected?.Invoke(c);
     }
 
     public void Dispose()

@@ -43,6 +43,7 @@ internal static class Maps
     {
         Outdoor(0, 40, 12, pool: false),
         Outdoor(1, 48, 12, pool: true),
+        Outdoor(2, 44, 12, pool: false),
         Outdoor(7, 40, 12, pool: false),
         Outdoor(14, 40, 12, pool: true),
         Home(21),

@@ -1,0 +1,54 @@
+using Client;
+using RoadKit;
+using Char = Client.Char;
+
+namespace LocalWorld.Tests;
+
+/// <summary>The real client, headless, against the world: quick play on a fresh device to the game screen and out of the house.</summary>
+public sealed class ClientRoadTests : IDisposable
+{
+    private readonly ClientRoad _road = new("world-road");
+    private readonly WorldFixture _world;
+
+    public ClientRoadTests()
+    {
+        _world = new WorldFixture(_road.Server);
+        Rms.saveRMSInt(Rms.SV_SELECT, 0); // the server is chosen; no account is stored yet
+    }
+
+    public void Dispose()
+    {
+        _road.Dispose();
+        _world.Dispose();
+    }
+
+    private static List<object> Exits() => Enumerable.Range(0, TileMap.vGo.size()).Select(TileMap.vGo.elementAt).ToList();
+
+    [Fact]
+    public void Quick_play_makes_a_character_that_enters_its_home_and_walks_out_to_the_village()
+    {
+        _road.Start();
+        _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
+        _road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
+        _road.StepUntil(() => GameCanvas.currentScreen is CreateCharScr);
+        Assert.Equal(World.WorldMaps.Names, TileMap.mapNames);
+        Assert.Equal(World.GameData.Races.Length, GameScr.nClasss.Length);
+
+        CreateCharScr.tAddName.setText("Kiemsi1");
+        CreateCharScr.indexGender = 0; // the first race: its village leads on to the next maps
+        CreateCharScr.gI().perform(8000, null);
+        _road.StepUntil(() => GameCanvas.currentScreen is GameScr && _road.Conn!.Received.Any(f => f.Command == -39));
+        var race = CreateCharScr.indexGender;
+        Assert.Equal((World.WorldMaps.Home(race), World.WorldMaps.Names[TileMap.mapID]), (TileMap.mapID, TileMap.mapName));
+        var door = Assert.IsType<Waypoint>(Assert.Single(Exits()));
+        Assert.True(TileMap.tileTypeAt(Char.myCharz().cx, Char.myCharz().cy + 1, TileMap.T_GROUND), "the character does not stand on ground");
+
+        // Standing in the door, the client reports its place and asks for the map change, as walking into it does.
+        var me = Char.myCharz();
+        me.cx = door.maxX - 5;
+        Service.gI().charMove();
+        Service.gI().requestChangeMap();
+        _road.StepUntil(() => TileMap.mapID == World.WorldMaps.Village(race) && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap);
+        Assert.Equal(2, Exits().Count); // the house door and the way to the hills
+    }
+}

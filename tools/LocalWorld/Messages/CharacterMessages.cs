@@ -1,0 +1,52 @@
+using LocalWorld.Store;
+using LocalWorld.World;
+using TestServer;
+
+namespace LocalWorld.Messages;
+
+/// <summary>The messages about my own character: its record (-30/0), its stats (-42) and the character list (0).</summary>
+public static class CharacterMessages
+{
+    public const int BodySlots = 7, BagSlots = 20, ChestSlots = 20;
+    public const long StartHp = 100, StartMp = 100, StartDamage = 10;
+
+    /// <summary>0: the account's characters.</summary>
+    public static byte[] List(IEnumerable<Character> chars) =>
+        GameDataSets.CharacterList(chars.Select(c => new ListedCharacter(c.Id, c.Name, (short)c.Head, (short)c.Body, (short)c.Leg, c.Power)).ToArray());
+
+    /// <summary>-30/0: identity, race, class, skills, money, empty equipment, bag and chest, and the head row.</summary>
+    public static byte[] MyCharacter(Character c)
+    {
+        var w = new PayloadWriter().Byte(0)
+            .Int(c.Id).Byte(0).Byte(c.Gender).Short(c.Head).String(c.Name).Byte(0).Byte(0).Long(c.Power)
+            .Short(0).Short(0) // buffs of hit points and mana
+            .Byte(c.Gender) // class
+            .Byte(1).Short(GameData.FirstSkill(c.Gender))
+            .Long(0).Int(0).Int(0); // money, locked gems, gems
+        foreach (var slots in new[] { BodySlots, BagSlots, ChestSlots })
+        {
+            w.Byte(slots);
+            for (var i = 0; i < slots; i++) w.Short(-1);
+        }
+        return w
+            .Short(0) // head and avatar pairs
+            .Short(c.Head).Short(c.Body).Short(c.Leg) // the head row of my race
+            .Byte(1) // joined
+            .Int((int)DateTimeOffset.UtcNow.ToUnixTimeSeconds())
+            .Byte(0) // not a new member
+            .Short(-1).Byte(-1).Short(-1) // aura, set effect, hat
+            .ToArray();
+    }
+
+    /// <summary>-42: base and full hit points, mana and damage, speed and the rest at their starting values.</summary>
+    public static byte[] MyStats(Character c)
+    {
+        var w = new PayloadWriter()
+            .Long(StartHp).Long(StartMp).Long(StartDamage).Long(StartHp).Long(StartMp).Long(StartHp).Long(StartMp)
+            .Byte(5).Byte(20).Byte(20).Byte(1) // speed; points per 1000 potential for hit points, mana, damage
+            .Long(StartDamage).Int(0).Byte(0) // full damage, defence, critical
+            .Long(0).Short(1).Short(0).Byte(0); // potential, experience per point, base defence, base critical
+        for (var i = 0; i < 7; i++) w.Int(0);
+        return w.Byte(0).Byte(0).Byte(0).Byte(0).ToArray();
+    }
+}

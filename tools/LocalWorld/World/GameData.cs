@@ -1,0 +1,64 @@
+using System.Security.Cryptography;
+using TestServer;
+
+namespace LocalWorld.World;
+
+/// <summary>
+/// The game data the world hands out at login: the test server's data sets with the world's map names, three
+/// races and a part table covering every head, body and leg a new character gets. Each set's version is taken
+/// from its content, so a client that stored an older world's data asks for the new one by itself.
+/// </summary>
+public static class GameData
+{
+    public static readonly string[] Races = ["Trái đất", "Pelor", "Zerin"];
+
+    // Heads a new character may ask for (by race and hair style) and the default body and leg of each race,
+    // as the character-creation screen sends and shows them.
+    public static readonly int[][] Heads = [[64, 30, 31], [9, 29, 32], [6, 27, 28]];
+    public static readonly int[] Bodies = [157, 149, 151];
+    public static readonly int[] Legs = [158, 150, 152];
+
+    public static readonly (int Class, int TemplateId, string Name, short[] SkillIds)[] SkillTemplates =
+    [
+        (0, 0, "Chưởng Kamejoko", [0, 1]),
+        (1, 1, "Đấm Dragon", [2, 3]),
+        (2, 2, "Cú đá xoáy", [4, 5]),
+    ];
+
+    /// <summary>The first skill of a race's class, which every new character knows.</summary>
+    public static short FirstSkill(int race) => SkillTemplates.First(t => t.Class == Math.Clamp(race, 0, 2)).SkillIds[0];
+
+    public static GameDataSets Build()
+    {
+        var probe = Sets(1, 1, 1, 1);
+        return Sets(Version(probe.GeneralData()), Version(probe.MapData()), Version(probe.SkillData()),
+            Version(probe.ItemData().SelectMany(b => b).ToArray()));
+    }
+
+    private static GameDataSets Sets(int data, int map, int skill, int item) => new()
+    {
+        DataVersion = data,
+        MapVersion = map,
+        SkillVersion = skill,
+        ItemVersion = item,
+        MapNameTable = WorldMaps.Names,
+        ClassTable = Races,
+        SkillTemplateTable = SkillTemplates,
+        PartTable = PartTable(),
+    };
+
+    /// <summary>A version byte from 1 to 127 drawn from the set's bytes.</summary>
+    private static int Version(byte[] set) => 1 + SHA256.HashData(set)[0] % 127;
+
+    /// <summary>Parts 0..158: the heads, bodies and legs above with their types; every other id a plain head.</summary>
+    private static (int Type, int FirstIcon)[] PartTable()
+    {
+        var parts = new (int Type, int FirstIcon)[Legs.Concat(Bodies).Concat(Heads.SelectMany(h => h)).Max() + 1];
+        for (var id = 0; id < parts.Length; id++)
+        {
+            var type = Bodies.Contains(id) ? 1 : Legs.Contains(id) ? 2 : 0;
+            parts[id] = GameDataSets.Parts.First(p => p.Type == type);
+        }
+        return parts;
+    }
+}

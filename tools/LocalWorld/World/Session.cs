@@ -1,0 +1,47 @@
+using LocalWorld.Store;
+using TestServer;
+
+namespace LocalWorld.World;
+
+/// <summary>
+/// One connected client: who logged in, which character plays, and where it stands. Handlers run under the
+/// world's lock, so a session is only touched by one handler at a time.
+/// </summary>
+public sealed class Session(World world, GameConnection connection)
+{
+    public World World { get; } = world;
+    public GameConnection Connection { get; } = connection;
+
+    public Account? Account { get; set; }
+
+    /// <summary>The character in play, once one was chosen or created.</summary>
+    public Character? Character { get; set; }
+
+    /// <summary>The map the character is on (null before it entered the world).</summary>
+    public WorldMap? Map { get; set; }
+
+    public int X { get; set; }
+    public int Y { get; set; }
+
+    /// <summary>Set when the client reported the current map loaded.</summary>
+    public bool MapLoaded { get; set; }
+
+    /// <summary>What the client said about itself (-29/2): zoom level and logical screen size.</summary>
+    public (int Zoom, int Width, int Height) Screen { get; set; }
+
+    public void Send(sbyte command, PayloadWriter payload) => Send(command, payload.ToArray());
+
+    public void Send(sbyte command, byte[] payload)
+    {
+        try { Connection.Send(command, payload); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
+        {
+            // the client went away; its read loop ends the session
+        }
+    }
+
+    /// <summary>An error text the client shows in an OK box (-26).</summary>
+    public void Alert(string text) => Send(-26, new PayloadWriter().String(text));
+
+    public override string ToString() => Character?.Name ?? Account?.Name ?? "a client";
+}

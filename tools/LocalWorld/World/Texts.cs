@@ -1,0 +1,16 @@
+namespace LocalWorld.World;
+
+/// <summary>What the world says to players (the interface is Vietnamese).</summary>
+public static class Texts
+{
+    public const string WrongLogin = "Tài khoản hoặc mật khẩu không đúng.";
+    public const string AccountTaken = "Tên tài khoản đã có người dùng.";
+    public const string BadAccountName = "Tên tài khoản phải dài từ 5 đến 50 ký tự, không có khoảng trắng.";
+    public const string BadPassword = "Mật khẩu phải dài từ 1 đến 50 ký tự.";
+    public const string NameTaken = "Tên nhân vật đã có người dùng.";
+    public const string BadName = "Tên nhân vật chỉ gồm chữ cái và chữ số, dài từ 5 đến 15 ký tự.";
+    public const string HasCharacter = "Tài khoản này đã có nhân vật.";
+    public const string NoSuchCharacter = "Không tìm thấy nhân vật.";
+    public const string NotLoggedIn = "Bạn chưa đăng nhập.";
+    public const string LoggedInElsewhere = "Tài khoản vừa đăng nhập ở nơi khác.";
+}

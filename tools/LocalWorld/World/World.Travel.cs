@@ -1,0 +1,70 @@
+using LocalWorld.Messages;
+
+namespace LocalWorld.World;
+
+// Entering and leaving maps.
+public sealed partial class World
+{
+    /// <summary>Arrival kinds of the map information: walked in, came by ship, shown where it stands.</summary>
+    public const int WalkedIn = 0, BySpaceship = 1, InPlace = 2;
+
+    /// <summary>The character starts playing: the tile types and its own record, then its map.</summary>
+    public void StartPlaying(Session s, Store.Character c)
+    {
+        LeaveMap(s);
+        s.Character = c;
+        if (!Maps.TryGetValue(c.Map, out var map))
+        {
+            map = Maps[WorldMaps.Home(c.Gender)];
+            (c.X, c.Y) = map.Spawn;
+        }
+        s.Send(-82, MapMessages.TileTypes(Maps.Values));
+        s.Send(-30, CharacterMessages.MyCharacter(c));
+        s.Send(-42, CharacterMessages.MyStats(c));
+        EnterMap(s, map, c.X, c.Y, WalkedIn);
+        Log($"{c.Name} plays on {map.Name} ({map.Id})");
+    }
+
+    /// <summary>Puts the character on the map at (x, y) and sends the map information.</summary>
+    public void EnterMap(Session s, WorldMap map, int x, int y, int arrival)
+    {
+        LeaveMap(s);
+        var c = s.Character ?? throw new InvalidOperationException("no character in play");
+        s.Map = map;
+        (s.X, s.Y) = (Math.Clamp(x, 0, map.Grid.PixelWidth), Math.Clamp(y, 0, map.Grid.PixelHeight));
+        s.MapLoaded = false;
+        (c.Map, c.X, c.Y) = (map.Id, s.X, s.Y);
+        Accounts.Save();
+        s.Send(-24, MapMessages.MapInfo(this, map, s.X, s.Y, arrival));
+    }
+
+    /// <summary>Takes the character off its map and stores where it stood.</summary>
+    public void LeaveMap(Session s)
+    {
+        if (s.Map == null || s.Character is not { } c) return;
+        (c.Map, c.X, c.Y) = (s.Map.Id, s.X, s.Y);
+        Accounts.Save();
+        s.Map = null;
+    }
+
+    /// <summary>Moves the character through the exit to the map it leads to (or home, for an offline exit).</summary>
+    public void Take(Session s, Exit e)
+    {
+        var from = s.Map!;
+        var toId = e.IsOffline && s.Character is { } c ? WorldMaps.Home(c.Gender) : e.ToMap;
+        if (!Maps.TryGetValue(toId, out var to))
+        {
+            StayPut(s);
+            return;
+        }
+        var (x, y) = to.ArrivalFrom(from.Id);
+        Trace($"{s} goes from {from.Id} to {to.Id}");
+        EnterMap(s, to, x, y, WalkedIn);
+    }
+
+    /// <summary>Sends the current map again where the character stands (a refused change must still end the wait).</summary>
+    public void StayPut(Session s)
+    {
+        if (s.Map is { } m) EnterMap(s, m, s.X, s.Y, InPlace);
+    }
+}
