@@ -31,7 +31,7 @@ public sealed class ClientRoadTests : IDisposable
         _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
         _road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
         _road.StepUntil(() => GameCanvas.currentScreen is CreateCharScr);
-        Assert.Equal(World.WorldMaps.Names, TileMap.mapNames);
+        Assert.Equal(World.MapTable.Names, TileMap.mapNames);
         Assert.Equal(World.GameData.Races.Length, GameScr.nClasss.Length);
 
         CreateCharScr.tAddName.setText("Kiemsi1");
@@ -39,7 +39,7 @@ public sealed class ClientRoadTests : IDisposable
         CreateCharScr.gI().perform(8000, null);
         _road.StepUntil(() => GameCanvas.currentScreen is GameScr && _road.Conn!.Received.Any(f => f.Command == -39));
         var race = CreateCharScr.indexGender;
-        Assert.Equal((World.WorldMaps.Home(race), World.WorldMaps.Names[TileMap.mapID]), (TileMap.mapID, TileMap.mapName));
+        Assert.Equal((World.MapTable.Home(race), World.MapTable.Names[TileMap.mapID]), (TileMap.mapID, TileMap.mapName));
         var door = Assert.IsType<Waypoint>(Assert.Single(Exits()));
         Assert.True(TileMap.tileTypeAt(Char.myCharz().cx, Char.myCharz().cy + 1, TileMap.T_GROUND), "the character does not stand on ground");
 
@@ -48,7 +48,7 @@ public sealed class ClientRoadTests : IDisposable
         me.cx = door.maxX - 5;
         Service.gI().charMove();
         Service.gI().requestChangeMap();
-        _road.StepUntil(() => TileMap.mapID == World.WorldMaps.Village(race) && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap);
+        _road.StepUntil(() => TileMap.mapID == World.MapTable.Village(race) && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap);
         Assert.Equal(2, Exits().Count); // the house door and the way to the hills
     }
 }

@@ -30,7 +30,7 @@ public sealed class PlayTests : IDisposable
         var home = WorldFixture.Read(c.WaitFor(-24));
         Assert.Equal(21, home.Map);
         var door = Assert.Single(home.Exits);
-        Assert.Equal(WorldMaps.Names[0], door.Name);
+        Assert.Equal(MapTable.Names[0], door.Name);
 
         // home → village (by the door) → hills → valley (by the right edges) → hills → village (by the left edges)
         var village = WorldFixture.Read(WorldFixture.Walk(c, door.MaxX - 5, home.Y));
@@ -174,7 +174,7 @@ public sealed class PlayTests : IDisposable
         foreach (var m in maps.Values)
             foreach (var e in m.Exits)
             {
-                var to = e.IsOffline ? maps[WorldMaps.Home(m.Planet)] : maps[e.ToMap];
+                var to = e.IsOffline ? maps[MapTable.Home(m.Planet)] : maps[e.ToMap];
                 Assert.Contains(to.Exits, back => back.ToMap == m.Id);
                 var (x, y) = to.ArrivalFrom(m.Id);
                 Assert.True(x > 0 && x < to.Grid.PixelWidth && y > 0 && y <= to.Grid.PixelHeight, $"{m.Id} → {to.Id}: arrival {x},{y} off the map");

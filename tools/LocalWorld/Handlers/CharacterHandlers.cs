@@ -33,7 +33,7 @@ public static class CharacterHandlers
             return;
         }
         race = (sbyte)Math.Clamp((int)race, 0, 2);
-        var home = w.Maps[WorldMaps.Home(race)];
+        var home = w.Maps[MapTable.Home(race)];
         var (x, y) = home.Spawn;
         var c = new Character
         {

@@ -41,7 +41,7 @@ public static class GameData
         MapVersion = map,
         SkillVersion = skill,
         ItemVersion = item,
-        MapNameTable = WorldMaps.Names,
+        MapNameTable = MapTable.Names,
         ClassTable = Races,
         SkillTemplateTable = SkillTemplates,
         PartTable = PartTable(),

@@ -15,7 +15,7 @@ public sealed partial class World
         s.Character = c;
         if (!Maps.TryGetValue(c.Map, out var map))
         {
-            map = Maps[WorldMaps.Home(c.Gender)];
+            map = Maps[MapTable.Home(c.Gender)];
             (c.X, c.Y) = map.Spawn;
         }
         s.Send(-82, MapMessages.TileTypes(Maps.Values));
@@ -51,7 +51,7 @@ public sealed partial class World
     public void Take(Session s, Exit e)
     {
         var from = s.Map!;
-        var toId = e.IsOffline && s.Character is { } c ? WorldMaps.Home(c.Gender) : e.ToMap;
+        var toId = e.IsOffline && s.Character is { } c ? MapTable.Home(c.Gender) : e.ToMap;
         if (!Maps.TryGetValue(toId, out var to))
         {
             StayPut(s);

@@ -26,7 +26,7 @@ public sealed partial class World
 
     public World(string dataFolder, string gridFolder, string quickPlayPassword)
     {
-        Maps = WorldMaps.Build(gridFolder);
+        Maps = MapTable.Build(gridFolder);
         Data = GameData.Build();
         Accounts = new AccountStore(dataFolder);
         QuickPlayPassword = quickPlayPassword;

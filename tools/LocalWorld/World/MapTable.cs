@@ -4,24 +4,10 @@ namespace LocalWorld.World;
 /// The maps of the world and their exits. Each race has a home that opens onto its village; the first race's
 /// village leads on to two more maps, so a character can walk home → 0 → 1 → 2 and back.
 /// </summary>
-public static class WorldMaps
+public static class MapTable
 {
-    /// <summary>Names of map ids 0..23 as the map data carries them (the client looks names up by id).</summary>
-    public static readonly string[] Names = BuildNames();
-
-    private static string[] BuildNames()
-    {
-        var names = Enumerable.Range(0, 24).Select(i => "Vùng đất " + i).ToArray();
-        names[0] = "Làng Aru";
-        names[1] = "Đồi hoa cúc";
-        names[2] = "Thung lũng tre";
-        names[7] = "Làng Lá Xanh";
-        names[14] = "Làng Cát Vàng";
-        names[21] = "Nhà Trái đất";
-        names[22] = "Nhà Pelor";
-        names[23] = "Nhà Zerin";
-        return names;
-    }
+    /// <summary>Names by map id: the world's one place-name table, which the client's travel code reads too.</summary>
+    public static readonly string[] Names = [.. TestServer.WorldMaps.Names];
 
     /// <summary>The home map of a race (0, 1, 2) and the village it opens onto.</summary>
     public static int Home(int race) => 21 + Math.Clamp(race, 0, 2);
