@@ -54,7 +54,7 @@ public partial class Char
 
     public bool isHaveMount;
 
-    public void FocusManualTo(IMapObject obj) { }
+    public void FocusManualTo(object obj) { }
 
     public bool isFlyAndCharge, isCreateDark;
 
