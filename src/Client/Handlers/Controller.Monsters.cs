@@ -107,7 +107,8 @@ public partial class Controller
         var dmg = r.readDouble();
         var critical = r.readSByte() > 0;
         mobFlyText(m, "-" + damageText(dmg), critical ? mFont.FATAL : mFont.ORANGE);
-        var n = checkedCount(r, r.readSByte(), 12);
+        // Each drop is added once read (nothing is allocated for the list), so a list cut short keeps the first ones.
+        int n = r.readSByte();
         for (var i = 0; i < n; i++)
         {
             var id = r.readShort();
