@@ -13,7 +13,7 @@ public class StandInTests
     private static readonly string[] StandInOnly =
     [
         "AdminPopup", "Archivement", "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
-        "BigBoss", "BigBoss2", "Clan", "ClanMessage", "CrackBallScr",
+        "BigBoss", "BigBoss2", "Clan", "ClanImage", "ClanMessage", "CrackBallScr",
         "EffectManager", "Effect_End", "GamePad", "Hint", "Info", "InfoMe", "InfoPhuBan", "ItemAuto",
         "MagicTree", "MobCapcha", "MovePoint", "NClass", "NewBagUI", "NewBoss", "Npc",
         "NpcTemplate", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "ShowBoss", "Skill",

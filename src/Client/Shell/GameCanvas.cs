@@ -148,6 +148,7 @@ public partial class GameCanvas : IActionListener
         Char.isPaintAura2 = Rms.loadRMSInt("isPaintAura2") != -1;
         Res.init();
         SmallImage.loadBigImage();
+        Char.loadPainterImages();
         Panel.WIDTH_PANEL = w <= 175 ? w : 176;
         InfoMe.gI().loadCharId();
         Command.btn0left = loadImage("/mainImage/btn0left.png");

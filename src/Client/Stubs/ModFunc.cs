@@ -18,4 +18,6 @@ public partial class ModFunc
     public void AutoAttack() { }
     public void DoFilter() { }
     public void LoadButtonPositions() { }
+
+    public static void PaintTicks(mGraphics g, int x, int y) { }
 }
