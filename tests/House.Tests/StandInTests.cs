@@ -16,7 +16,7 @@ public class StandInTests
         "BigBoss", "BigBoss2", "Clan", "ClanImage", "ClanMessage", "CrackBallScr",
         "EffectManager", "Effect_End", "GamePad", "Hint", "Info", "InfoMe", "InfoPhuBan", "ItemAuto",
         "MagicTree", "MobCapcha", "MovePoint", "NClass", "NewBagUI", "NewBoss", "Npc",
-        "NpcTemplate", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "ShowBoss", "Skill",
+        "NpcTemplate", "Ozzar", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "RadarScr", "ShowBoss", "Skill",
         "SkillOptionTemplate", "SkillTemplate", "Skills", "Sound", "SoundMn", "TabClanIcon", "Task", "TaskOrder",
         "Teleport",
     ];

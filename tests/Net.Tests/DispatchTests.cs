@@ -24,11 +24,13 @@ public class DispatchTests : IDisposable
     // Commands and sub-commands whose handlers are written: they reach no slot.
     private static readonly int[] Written = { 0, 1, 2, -87, -74, -92, -67, -77, -66, 66, -24, -82, -31, -32, -93, -22, -23, -91, -65, 29, -83, -101,
         -9, -10, -11, -12, -13, 74, 45, 81, 82, 83, 85, 86, 87, -84, -75, -112, 11,
-        -35, -36, -37, -43, -44, -86, -81, 6, 7, -18, -19, -20, -21, -14, 68, 90 };
+        -35, -36, -37, -43, -44, -86, -81, 6, 7, -18, -19, -20, -21, -14, 68, 90,
+        -5, -6, -7, -8, 84, 18, 19, -17, -16, 46, 58, -64, 104, -90, -3, -2, -1, 95, -42, -41, -69, -68, -97, -79, -109, -107, 3 };
     private static readonly Dictionary<int, int[]> WrittenSubs = new()
     {
         [-28] = new[] { 4, 6, 7, 8, 9, 10, 12 },
         [-29] = new[] { 2 },
+        [-30] = new[] { 0, 1, 2, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14, 15, 19, 21, 23, 35, 61, 62, 63 },
     };
 
     private readonly List<string> _trace = new();
@@ -90,14 +92,13 @@ public class DispatchTests : IDisposable
     [Fact]
     public void No_command_breaks_the_pass_with_an_empty_or_truncated_payload()
     {
-        var probe = M(-7);
         foreach (var payload in new[] { Array.Empty<int>(), new[] { 2 }, new[] { 0, 9, 1 } })
             for (var c = -128; c <= 127; c++)
             {
                 GameCanvas.timeLoading = 0;
                 Controller.gI().onMessage(M(c, payload));
                 Assert.Equal(15, GameCanvas.timeLoading);
-                Assert.Equal(new[] { "onCharMove" }, Dispatch(probe));
+                Assert.Equal(new[] { "notMap16" }, Dispatch(M(-28, 16)));
             }
     }
 
@@ -107,14 +108,14 @@ public class DispatchTests : IDisposable
         Controller.slotTrace = s =>
         {
             _trace.Add(s);
-            if (s != "onCharMove") throw new InvalidDataException("bad payload");
+            if (s != "notMap16") throw new InvalidDataException("bad payload");
         };
         foreach (var c in new[] { 0, -24, -5, 98, 127 })
             Controller.gI().onMessage(M(c, 1, 2));
         Controller.gI().onMessage(M(-28, 10));
         Controller.gI().onMessage(M(-30, 0));
         Controller.gI().onMessage(M(-30, 4));
-        Assert.Equal(new[] { "onCharMove" }, Dispatch(M(-7)));
+        Assert.Equal(new[] { "notMap16" }, Dispatch(M(-28, 16)));
     }
 
     [Fact]

@@ -250,10 +250,10 @@ public partial class Controller : IMessageHandler
                 case 6: onMyMp(msg); break;
                 case 7: onCharLook(msg); break;
                 case 8: onCharSpeed(msg); break;
-                case 9: onCharHpWeapon(msg); break;
-                case 10: onCharHpBody(msg); break;
-                case 11: onCharHpLeg(msg); break;
-                case 12: onCharHpBag(msg); break;
+                case 9: onCharHp(msg); break;
+                case 10: onCharHpWeapon(msg); break;
+                case 11: onCharHpBody(msg); break;
+                case 12: onCharHpLeg(msg); break;
                 case 13: onCharHpBuffs(msg); break;
                 case 14: onCharHurt(msg); break;
                 case 15: onCharReviveAt(msg); break;

@@ -107,6 +107,7 @@ public static partial class Rms
     public static string keyUserAo(int server) => "userAo" + copySuffix + "_" + server;
     public static string keyPassAo(int server) => (copyIndex == 0 ? "passAo" : "passAo2") + "_" + server;
     public static string keyNews(int id) => "news_" + id;
+    public static string keyVci(string charName) => charName + VCI;
     public static string keyBlob(int id) => "blob_" + id;
     public static string keyMusic(int count) => "music_" + count;
     public static string keySmall(int id) => mGraphics.zoomLevel + "Small" + id;

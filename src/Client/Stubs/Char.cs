@@ -28,4 +28,8 @@ public partial class Char
     }
 
     public void setAttack() { }
+    public void doInjure() { }
+    public void moveTo(int toX, int toY, int type) { }
+    public void setResetPoint(int x, int y) { }
+    public void startDie(short toX, short toY) { }
 }

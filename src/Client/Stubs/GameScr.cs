@@ -57,4 +57,13 @@ public partial class GameScr
     public void doUseHP() => Char.myCharz().doUsePotion();
 
     public static void giaodich(int playerID) { }
+    public static void getFlagImage(int charID, sbyte cflag) { }
+    public static void sortSkill() { }
+    public static void loadSkillShortcut() { }
+    public bool isMeCanAttackMob(Mob m) => m != null;
+    public void starVS() { }
+    public bool isVS() => false;
+    public void onKSkill(sbyte[] bytes) { }
+    public void onOSkill(sbyte[] bytes) { }
+    public void onCSkill(sbyte[] bytes) { }
 }

@@ -18,4 +18,6 @@ public partial class InfoMe
     public bool isUpdate = true;
     public Info info;
     public void addInfo(string s, int type) { }
+
+    public int[][] charId = new int[3][];
 }

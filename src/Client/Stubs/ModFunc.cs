@@ -20,4 +20,5 @@ public partial class ModFunc
     public void LoadButtonPositions() { }
 
     public static void PaintTicks(mGraphics g, int x, int y) { }
+
 }

@@ -79,4 +79,8 @@ public partial class Panel : IActionListener
     public void setCombineEff(int type) => typeCombine = type;
     public void itemRequest(sbyte action, string info, sbyte where, sbyte index) { }
     public void saleRequest(sbyte kind, string info, short id) { }
+    public MyVector vPlayerMenu_id = new(), vPlayerMenu = new();
+    public void setTabPlayerMenu() { }
+    public void setTypePetMain() { }
+    public void setTypePet2Main() { }
 }

@@ -4,4 +4,5 @@ public partial class PetFollow
 {
     public short smallID;
     public int cmx, cmy;
+    public int dir;
 }

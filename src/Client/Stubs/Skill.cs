@@ -14,4 +14,6 @@ public partial class Skill
     public short damage;
     public short price;
     public string moreInfo;
+
+    public int curExp;
 }

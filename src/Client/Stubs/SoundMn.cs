@@ -27,4 +27,5 @@ public partial class SoundMn
     public void charPunch(bool isKick, float volume) { }
     public void mobBrakka(int type) { }
     public void explode_1() { }
+    public void HP_MPup() { }
 }

@@ -1,0 +1,6 @@
+namespace Client;
+
+public partial class RadarScr
+{
+    public static MyVector list = new();
+}
