@@ -51,6 +51,7 @@ public sealed class Font
         fixed (byte* d = Data)
         fixed (int* cp = Codepoints)
         {
+            RaylibLog.Quiet();
             var glyphs = Raylib.LoadFontData(d, Data.Length, BaseSize, cp, Codepoints.Length, FontType.Default);
             if (glyphs == null) throw new InvalidDataException($"font '{Name}' could not be read");
             try

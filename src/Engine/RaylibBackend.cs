@@ -3,13 +3,21 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>The real window: raylib drawing, keyboard, pointer and sound. Every call stays on the loop's thread.</summary>
+/// <summary>
+/// The real window: raylib drawing, keyboard, pointer and sound. Every call stays on the loop's thread.
+/// A frame is drawn into an off-screen picture that is shown every frame: the first draw of a frame clears it,
+/// so a frame that draws nothing (a skipped paint) keeps showing the last picture instead of a black one.
+/// </summary>
 public sealed class RaylibBackend : IPlatformBackend, IRenderer
 {
     private readonly HashSet<int> _down = new();
     private readonly RaylibAudio _audio = new();
     private readonly List<string> _screenshots = new();
     private float _lastX, _lastY;
+    private RenderTexture2D _target;
+    private bool _hasTarget;
+    private bool _drawnThisFrame;
+    private RectF? _clip;
 
     public string Name => "raylib";
     public IRenderer Renderer => this;
@@ -29,7 +37,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     {
         if (!HasDisplay)
             throw new InvalidOperationException("No display: set DISPLAY (or run under xvfb-run) to open the window.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Quiet();
         Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -91,26 +99,74 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
 
     public void BeginFrame()
     {
-        Raylib.BeginDrawing();
+        EnsureTarget(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Raylib.BeginTextureMode(_target);
+        _drawnThisFrame = false;
+    }
+
+    /// <summary>A target of the window's size; a new one starts black.</summary>
+    private void EnsureTarget(int w, int h)
+    {
+        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _target = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
+        _hasTarget = true;
+        Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(Color.Black);
+        Raylib.EndTextureMode();
+    }
+
+    /// <summary>The first draw of a frame clears the picture; a frame with no draw keeps the last one.</summary>
+    private void Drawing()
+    {
+        if (_drawnThisFrame) return;
+        _drawnThisFrame = true;
+        // The whole picture, not only the clip in force.
+        if (_clip is not null) Raylib.EndScissorMode();
+        Raylib.ClearBackground(Color.Black);
+        if (_clip is { } c) Scissor(c);
     }
 
     public unsafe void EndFrame()
     {
+        Raylib.EndScissorMode();
+        _clip = null;
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        // Copied as it is: blending would darken what the frame drew translucently.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        var tex = _target.Texture;
+        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, tex.Width, tex.Height),
+            Vector2.Zero, 0, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         if (_screenshots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
-            foreach (var path in _screenshots)
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-                Raylib.ExportImage(img, Path.GetFullPath(path));
-            }
+            foreach (var path in _screenshots) Export(img, path);
             Raylib.UnloadImage(img);
             _screenshots.Clear();
         }
         Raylib.EndDrawing();
         _audio.Update();
+    }
+
+    /// <summary>Writes the picture; a path that cannot be written is reported and the run goes on.</summary>
+    private static void Export(Image img, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib.ExportImage(img, full)) return;
+            Log.Error("screenshot not written to " + path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("screenshot not written to " + path + ": " + e.Message);
+        }
     }
 
     /// <summary>Queues a screenshot taken at the end of the current frame.</summary>
@@ -122,13 +178,19 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
 
     public void Close()
     {
+        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
+        _hasTarget = false;
         _audio.Close();
         Raylib.CloseWindow();
     }
 
     private static Color C(Color32 c) => new(c.R, c.G, c.B, c.A);
 
-    public void Clear(Color32 color) => Raylib.ClearBackground(C(color));
+    public void Clear(Color32 color)
+    {
+        _drawnThisFrame = true;
+        Raylib.ClearBackground(C(color));
+    }
 
     private static unsafe Texture2DHandle Upload(Texture2D t)
     {
@@ -154,6 +216,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
 
     public void DrawTexture(Texture2D texture, RectF src, RectF dst, float rotation, Color32 tint)
     {
+        Drawing();
         var h = Upload(texture);
         var s = new Rectangle(src.X, src.Y, src.W, src.H);
         if (rotation == 0)
@@ -165,21 +228,29 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
         Raylib.DrawTexturePro(h.Texture, s, d, new Vector2(dst.W / 2, dst.H / 2), rotation, C(tint));
     }
 
-    public void FillRect(RectF r, Color32 color) =>
+    public void FillRect(RectF r, Color32 color)
+    {
+        Drawing();
         Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), C(color));
+    }
 
     public void FillRoundedRect(RectF r, float radius, Color32 color)
     {
+        Drawing();
         var m = MathF.Min(r.W, r.H);
         var roundness = m <= 0 ? 0 : Math.Clamp(2 * radius / m, 0, 1);
         Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.W, r.H), roundness, 8, C(color));
     }
 
-    public void DrawLine(float x1, float y1, float x2, float y2, float thickness, Color32 color) =>
+    public void DrawLine(float x1, float y1, float x2, float y2, float thickness, Color32 color)
+    {
+        Drawing();
         Raylib.DrawLineEx(new Vector2(x1, y1), new Vector2(x2, y2), thickness, C(color));
+    }
 
     public unsafe void DrawText(Font font, string text, float x, float y, float size, Color32 color)
     {
+        Drawing();
         if (font.Native is not FontHandle fh)
         {
             fixed (int* cp = font.Codepoints)
@@ -195,13 +266,13 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
 
     public void SetClip(RectF? clip)
     {
-        if (clip is { } c)
-        {
-            Raylib.EndScissorMode();
-            Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.W), (int)MathF.Ceiling(c.H));
-        }
-        else Raylib.EndScissorMode();
+        _clip = clip;
+        Raylib.EndScissorMode();
+        if (clip is { } c) Scissor(c);
     }
+
+    private static void Scissor(RectF c) =>
+        Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.W), (int)MathF.Ceiling(c.H));
 
     public void Release(Texture2D texture)
     {

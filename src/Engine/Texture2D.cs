@@ -41,6 +41,7 @@ public sealed class Texture2D
     public static unsafe Texture2D? Decode(ReadOnlySpan<byte> data, string extension = ".png")
     {
         if (data.Length < 8) return null;
+        RaylibLog.Quiet();
         var bytes = data.ToArray();
         var img = Raylib.LoadImageFromMemory(extension, bytes);
         if (img.Data == null || img.Width <= 0 || img.Height <= 0) return null;
@@ -72,6 +73,7 @@ public sealed class Texture2D
     /// <summary>Encodes the pixels as PNG.</summary>
     public unsafe byte[] EncodePng()
     {
+        RaylibLog.Quiet();
         fixed (Color32* p = _pixels)
         {
             var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
