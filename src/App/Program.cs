@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace App;
@@ -6,8 +7,18 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var options = RunOptions.Parse(args);
-        if (options.Headless is false && !RaylibBackend.HasDisplay)
+        if (!RunOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine("error: " + error);
+            Console.Error.WriteLine(RunOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(RunOptions.Usage);
+            return 0;
+        }
+        if (!options.Headless && !RaylibBackend.HasDisplay)
         {
             Console.Error.WriteLine("No display found (DISPLAY or WAYLAND_DISPLAY is not set). Run under xvfb-run, or use scripts/run.sh.");
             return 2;
@@ -25,29 +36,70 @@ public static class Program
 }
 
 /// <summary>Command-line switches for scripted runs: screenshots at given frames and a frame limit.</summary>
-public sealed record RunOptions(bool Headless, int QuitAfterFrames, List<(int frame, string path)> Shots)
+public sealed record RunOptions(bool Headless, int QuitAfterFrames, List<(int frame, string path)> Shots, bool Help = false)
 {
-    public static RunOptions Parse(string[] args)
+    public const string Usage =
+        """
+        Usage: App [--headless] [--quit-after FRAMES] [--screenshot FRAME:PATH]... [--help]
+          --headless               run without a window (nothing is drawn)
+          --quit-after FRAMES      end the run after FRAMES frames (a whole number above 0)
+          --screenshot FRAME:PATH  save the picture of frame FRAME as a PNG file at PATH; may be given more than
+                                   once; needs a window
+          --help                   show this text
+        """;
+
+    /// <summary>Reads the switches; false with a one-line reason for an unknown or malformed one.</summary>
+    public static bool TryParse(string[] args, out RunOptions options, out string error)
     {
         var shots = new List<(int, string)>();
         var quit = 0;
         var headless = false;
+        var help = false;
+        options = new RunOptions(false, 0, shots);
+        error = "";
         for (var i = 0; i < args.Length; i++)
         {
-            switch (args[i])
+            var a = args[i];
+            switch (a)
             {
+                case "--help" or "-h": help = true; break;
                 case "--headless": headless = true; break;
-                case "--quit-after" when i + 1 < args.Length: quit = int.Parse(args[++i]); break;
-                case "--screenshot" when i + 1 < args.Length:
-                    var shot = args[++i];
-                    var colon = shot.IndexOf(':');
-                    if (colon <= 0) throw new ArgumentException("--screenshot takes FRAME:PATH");
-                    shots.Add((int.Parse(shot[..colon]), shot[(colon + 1)..]));
+                case "--quit-after":
+                    if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out quit) || quit < 1)
+                    {
+                        error = "--quit-after takes a number of frames above 0" + Given(args, i);
+                        return false;
+                    }
+                    i++;
                     break;
-                default: throw new ArgumentException($"unknown option {args[i]}");
+                case "--screenshot":
+                    if (i + 1 >= args.Length || !TryShot(args[i + 1], out var shot))
+                    {
+                        error = "--screenshot takes FRAME:PATH, a frame number and a file path" + Given(args, i);
+                        return false;
+                    }
+                    shots.Add(shot);
+                    i++;
+                    break;
+                default:
+                    error = "unknown option '" + a + "'";
+                    return false;
             }
         }
-        return new RunOptions(headless, quit, shots);
+        options = new RunOptions(headless, quit, shots, help);
+        return true;
+    }
+
+    private static string Given(string[] args, int i) => i + 1 < args.Length ? ", not '" + args[i + 1] + "'" : "";
+
+    private static bool TryShot(string text, out (int, string) shot)
+    {
+        shot = default;
+        var colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1) return false;
+        if (!int.TryParse(text.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame)) return false;
+        shot = (frame, text[(colon + 1)..]);
+        return true;
     }
 }
 
@@ -58,7 +110,8 @@ internal sealed class Automation(RunOptions options, GameLoop loop) : Behaviour
         if (e.Type != GuiEventType.Repaint) return;
         var frame = Time.frameCount;
         foreach (var (at, path) in options.Shots)
-            if (at == frame) loop.Backend.SaveScreenshot(path);
+            if (at == frame && !loop.Backend.SaveScreenshot(path))
+                Log.Warning("screenshot of frame " + frame + " not written to " + path + ": a run without a window draws no picture");
         if (options.QuitAfterFrames > 0 && frame >= options.QuitAfterFrames) Application.Quit();
     }
 }

@@ -52,6 +52,7 @@ public sealed class AppRun : IDisposable
             p.Kill(true);
             throw new TimeoutException($"the application did not end within {limit}; stderr:\n{string.Join('\n', Errors.TakeLast(30))}");
         }
+        p.WaitForExit(); // the last lines of its output
         return p.ExitCode;
     }
 
