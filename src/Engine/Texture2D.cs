@@ -70,6 +70,59 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>The pixel size a PNG, JPEG, GIF or BMP file declares in its header, read without decoding; null when
+    /// the bytes are none of these or the header is cut short.</summary>
+    public static (int w, int h)? DeclaredSize(ReadOnlySpan<byte> data)
+    {
+        if (data.Length >= 10 && (data.StartsWith("GIF87a"u8) || data.StartsWith("GIF89a"u8)))
+            return (data[6] | data[7] << 8, data[8] | data[9] << 8);
+        if (data.Length >= 26 && data[0] == 'B' && data[1] == 'M')
+        {
+            var bw = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data.Slice(18, 4));
+            var bh = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data.Slice(22, 4));
+            // A negative height only means the rows are stored top-down.
+            return (bw, bh == int.MinValue ? int.MaxValue : Math.Abs(bh));
+        }
+        ReadOnlySpan<byte> png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+        if (data.StartsWith(png))
+        {
+            // The first chunk is IHDR: length, type, then width and height as big-endian 32-bit numbers.
+            if (data.Length < 24 || !data.Slice(12, 4).SequenceEqual("IHDR"u8)) return null;
+            var w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.Slice(16, 4));
+            var h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.Slice(20, 4));
+            return ((int)Math.Min(w, int.MaxValue), (int)Math.Min(h, int.MaxValue));
+        }
+        if (data.Length < 4 || data[0] != 0xFF || data[1] != 0xD8) return null;
+        // JPEG: walk the marker segments to the first start-of-frame, which holds height and width.
+        var i = 2;
+        while (i + 4 <= data.Length)
+        {
+            if (data[i] != 0xFF) return null;
+            var marker = data[i + 1];
+            if (marker == 0xFF)
+            {
+                i++;
+                continue;
+            }
+            if (marker is 0xD8 or 0x01 or (>= 0xD0 and <= 0xD7))
+            {
+                i += 2;
+                continue;
+            }
+            var length = data[i + 2] << 8 | data[i + 3];
+            if (length < 2) return null;
+            var isFrame = marker is >= 0xC0 and <= 0xCF and not 0xC4 and not 0xC8 and not 0xCC;
+            if (isFrame)
+            {
+                if (i + 9 > data.Length) return null;
+                return (data[i + 7] << 8 | data[i + 8], data[i + 5] << 8 | data[i + 6]);
+            }
+            if (marker is 0xD9 or 0xDA) return null;
+            i += 2 + length;
+        }
+        return null;
+    }
+
     /// <summary>Encodes the pixels as PNG.</summary>
     public unsafe byte[] EncodePng()
     {

@@ -163,6 +163,75 @@ public sealed class RepliesAndDownloadsTests : DataState
         Assert.Null(Record(Rms.keySmall(3)));
     }
 
+    /// <summary>A real PNG of 2 x 2 pixels whose header is rewritten to declare 16384 x 16384.</summary>
+    private static byte[] HugePng()
+    {
+        var png = new Engine.Texture2D(2, 2).EncodePng();
+        foreach (var at in new[] { 16, 20 }) System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(at, 4), 16384);
+        return png;
+    }
+
+    [Theory]
+    [InlineData(-67)]
+    [InlineData(66)]
+    [InlineData(-32)]
+    public void A_picture_declaring_16384_pixels_a_side_is_refused_before_decoding_and_the_placeholder_kept(int command)
+    {
+        var huge = HugePng();
+        Assert.Equal((16384, 16384), Engine.Texture2D.DeclaredSize(huge));
+        Feed(-77, GameDataSets.W().Short(3).Byte(1).Byte(2).Byte(3));
+        var blank = Client.Image.createImage(1, 1);
+        var placeholder = new Small(blank, 2);
+        SmallImage.imgNew[2] = placeholder;
+        ImgByName.hashImagePath.clear();
+        BgItem.imgNew.clear();
+        var errors = new List<string>();
+        void Listen(string level, string message)
+        {
+            if (level == "error") errors.Add(message);
+        }
+        Engine.Log.Written += Listen;
+        try
+        {
+            switch (command)
+            {
+                case -67: Feed(-67, GameDataSets.W().Int(2).Int(huge.Length).Bytes(huge)); break;
+                case 66: Feed(66, GameDataSets.W().String("logo").Byte(1).Int(huge.Length).Bytes(huge)); break;
+                default: Feed(-32, GameDataSets.W().Short(5).Int(huge.Length).Bytes(huge)); break;
+            }
+        }
+        finally
+        {
+            Engine.Log.Written -= Listen;
+        }
+        Assert.Contains(errors, e => e.Contains("16384 x 16384", StringComparison.Ordinal));
+        Assert.Same(placeholder, SmallImage.imgNew[2]);
+        Assert.Same(blank, placeholder.img);
+        Assert.Null(ImgByName.hashImagePath.get("logo"));
+        Assert.Null(BgItem.imgNew.get("5"));
+        Assert.DoesNotContain(AllFiles(), f => !f.EndsWith(".key", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Declared_sizes_are_read_from_each_header_kind()
+    {
+        var png = new Engine.Texture2D(3, 5).EncodePng();
+        Assert.Equal((3, 5), Engine.Texture2D.DeclaredSize(png));
+        Assert.Null(Engine.Texture2D.DeclaredSize(png.AsSpan(0, 20)));
+        // JPEG: start, an APP0 segment of 4 bytes, then a baseline frame of height 480 and width 640.
+        byte[] jpeg = [0xFF, 0xD8, 0xFF, 0xE0, 0, 4, 0, 0, 0xFF, 0xC0, 0, 11, 8, 0x01, 0xE0, 0x02, 0x80, 3];
+        Assert.Equal((640, 480), Engine.Texture2D.DeclaredSize(jpeg));
+        Assert.Null(Engine.Texture2D.DeclaredSize(jpeg.AsSpan(0, 12)));
+        Assert.Equal((300, 2), Engine.Texture2D.DeclaredSize("GIF89a"u8.ToArray().Concat(new byte[] { 0x2C, 0x01, 2, 0 }).ToArray()));
+        var bmp = new byte[26];
+        bmp[0] = (byte)'B';
+        bmp[1] = (byte)'M';
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(18), 7);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bmp.AsSpan(22), -9);
+        Assert.Equal((7, 9), Engine.Texture2D.DeclaredSize(bmp));
+        Assert.Null(Engine.Texture2D.DeclaredSize("not a picture"u8));
+    }
+
     [Fact]
     public void Sprite_data_fills_the_cached_entry_of_its_id()
     {

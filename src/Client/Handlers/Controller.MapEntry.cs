@@ -564,6 +564,7 @@ public partial class Controller
         var bytes = new sbyte[n];
         r.read(bytes, 0, n);
         var img = Image.createImage(bytes, 0, n);
+        if (img == null) return;
         BgItem.imgNew.put(id.ToString(CultureInfo.InvariantCulture), img);
         if (mGraphics.zoomLevel >= 2) Rms.saveRMS(mGraphics.zoomLevel + "bgItem" + id, (byte[])(Array)bytes);
         BgItemMn.blendcurrBg(id, img);

@@ -95,6 +95,8 @@ public partial class Controller
         var png = d.readBytes();
         if (SmallImage.imgNew == null || id < 0 || id >= SmallImage.imgNew.Length) return;
         var img = createImage(png);
+        // A picture that does not decode (or is refused) keeps the placeholder, and is not stored.
+        if (img == null) return;
         if (SmallImage.imgNew[id] == null) SmallImage.imgNew[id] = new Small(img, id);
         else SmallImage.imgNew[id].img = img;
         if (mGraphics.zoomLevel >= 2) Rms.saveRMS(Rms.keySmall(id), ArrayCast.cast(png));
@@ -144,6 +146,8 @@ public partial class Controller
             Cout.LogWarning("picture name refused: " + name);
             return;
         }
-        ImgByName.SetImage(name, createImage(png), nFrame);
+        var img = createImage(png);
+        if (img == null) return;
+        ImgByName.SetImage(name, img, nFrame);
     }
 }

@@ -104,7 +104,7 @@ internal sealed partial class SessionCore
                 }
                 else if (!enqueueReceived(gen, m))
                 {
-                    Cout.LogError("receive queue over " + maxQueuedMessages + " messages or " + maxQueuedBytes
+                    Engine.Log.Error("receive queue over " + maxQueuedMessages + " messages or " + maxQueuedBytes
                         + " bytes: the connection is dropped");
                     closeAndReport(gen, (h, main) => h.onDisconnected(main));
                     return;

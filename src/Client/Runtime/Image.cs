@@ -47,13 +47,28 @@ public partial class Image
         return null;
     }
 
-    /// <summary>Decodes PNG or JPEG bytes; null when they are not a picture.</summary>
+    /// <summary>The largest picture side accepted from bytes (server pictures and their stored copies).</summary>
+    public const int MaxSide = 4096;
+
+    /// <summary>Decodes picture bytes (PNG, JPEG, GIF, BMP); null when they are not a picture, or declare more than
+    /// <see cref="MaxSide"/> pixels a side (refused before decoding: such a picture would hold the main thread and
+    /// its memory for seconds).</summary>
     public static Image createImage(byte[] imageData)
     {
         try
         {
             if (imageData == null) throw new ArgumentNullException(nameof(imageData));
-            var jpeg = imageData.Length > 2 && imageData[0] == 0xFF && imageData[1] == 0xD8;
+            if (Texture2D.DeclaredSize(imageData) is not { } size)
+            {
+                if (mSystem.isTest) Cout.LogError("Create Image from byte array fail: not a picture");
+                return null;
+            }
+            if (size.w > MaxSide || size.h > MaxSide || size.w <= 0 || size.h <= 0)
+            {
+                Engine.Log.Error("picture of " + size.w + " x " + size.h + " pixels refused: the limit is " + MaxSide + " a side");
+                return null;
+            }
+            var jpeg = imageData[0] == 0xFF && imageData[1] == 0xD8;
             var tex = Texture2D.Decode(imageData, jpeg ? ".jpg" : ".png");
             if (tex == null)
             {
