@@ -50,8 +50,8 @@ public abstract class ToolkitWorld : IDisposable
     }
 
     /// <summary>An exit whose label is the name of the map it leads to.</summary>
-    protected static Waypoint Exit(int to, int minX, int maxX, int minY = 48, int maxY = 96, bool enter = false) =>
-        new((short)minX, (short)minY, (short)maxX, (short)maxY, enter, false, XmapController.GetMapName(to));
+    protected static Waypoint Exit(int to, int minX, int maxX, int minY = 48, int maxY = 96, bool enter = false, bool offline = false) =>
+        new((short)minX, (short)minY, (short)maxX, (short)maxY, enter, offline, XmapController.GetMapName(to));
 
     /// <summary>A graph of walking edges only, in the order given.</summary>
     protected static void Graph(params (int from, int to)[] edges)

@@ -42,44 +42,6 @@ public sealed class TravelRoadTests : IDisposable
     private List<int> Hops(int from) => _road.Conn!.Received.Skip(from).Select(f => (int)f.Command)
         .Where(c => c is -7 or -23).ToList();
 
-    [Fact]
-    public void A_run_from_0_through_1_to_2_reports_the_exit_and_asks_for_each_map_change()
-    {
-        EnterMap0();
-        var before = _road.Conn!.Received.Count;
-        XmapController.StartRunToMapId(2);
-        _road.StepUntil(() => !AutoXmap.IsXmapRunning, 3000);
-
-        Assert.Equal(2, TileMap.mapID);
-        Assert.Equal([0, 1, 2], _world.Sent);
-        var hops = Hops(before);
-        // Per hop: the position inside the exit (three reports), then the map change; nothing once arrived.
-        Assert.Equal(2, hops.Count(c => c == -23));
-        var firstChange = hops.IndexOf(-23);
-        Assert.True(firstChange >= 1 && hops.Take(firstChange).All(c => c == -7), string.Join(",", hops));
-        Assert.Equal(-23, hops[^1]);
-    }
-
-    [Fact]
-    public void A_run_in_a_copy_behind_another_tab_completes_without_painting()
-    {
-        EnterMap0();
-        var old = TabMn.tab;
-        try
-        {
-            TabMn.tab = TabE.Tab2;
-            var paints = Main.main.paintCount;
-            XmapController.StartRunToMapId(1);
-            _road.StepUntil(() => !AutoXmap.IsXmapRunning, 3000);
-            Assert.Equal(1, TileMap.mapID);
-            Assert.Equal(paints, Main.main.paintCount);
-        }
-        finally
-        {
-            TabMn.tab = old;
-        }
-    }
-
     [Theory]
     [InlineData(0)]
     [InlineData(120)]

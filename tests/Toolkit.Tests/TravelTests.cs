@@ -168,6 +168,20 @@ public sealed class TravelTests : ToolkitWorld
         Assert.True(XmapController.IsWaitNextMap);
     }
 
+    [Theory]
+    [InlineData(false, -23)]
+    [InlineData(true, -33)]
+    public void A_door_is_gone_through_by_its_own_command(bool offline, int request)
+    {
+        SetMap(5);
+        Exit(6, 400, 460, enter: true, offline: offline);
+        XmapData.GI().LoadLinkMap(5, 6, TypeMapNext.AutoWaypoint, null);
+        XmapController.NextMap(6);
+        Assert.Equal(430, Me.cx);
+        Assert.Equal(1, Sent.Count(request));
+        Assert.True(Char.ischangingMap);
+    }
+
     [Fact]
     public void Towards_map_124_the_last_exit_of_map_123_is_taken()
     {

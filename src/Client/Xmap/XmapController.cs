@@ -190,14 +190,15 @@ public partial class XmapController : IActionListener
         }
     }
 
-    // The character stands in the exit; an ordinary exit is crossed by the walking code, an enter point by its
-    // pop-up command.
+    // The character stands in the exit; an ordinary exit is crossed by the walking code, an enter point (a door,
+    // also the way home) by its pop-up command.
     private static void hopByExit(int id)
     {
         var exit = XmapData.FindWaypoint(id);
         if (exit == null) return;
         ModFunc.MoveTo(XmapData.GetPosWaypointX(exit), exit.maxY);
-        if (Char.myCharz().isInEnterOnlinePoint() != null) exit.popup?.command?.performAction();
+        var me = Char.myCharz();
+        if (me.isInEnterOnlinePoint() != null || me.isInEnterOfflinePoint() != null) exit.popup?.command?.performAction();
     }
 
     private static void hopByMenu(int[] info)
