@@ -20,14 +20,23 @@ public interface IRenderer
     void Release(Texture2D texture);
 }
 
+/// <summary>
+/// Sound output: one-shot clips and a few looping channels. Every call is made on the loop's thread.
+/// </summary>
 public interface IAudioBackend
 {
     bool IsReady { get; }
     void PlayOneShot(AudioClip clip, float volume);
-    void PlayLoop(AudioClip clip, float volume);
-    void StopLoop();
-    bool IsLoopPlaying { get; }
-    void SetLoopVolume(float volume);
+
+    /// <summary>Starts the clip looping on the channel, replacing whatever looped there.</summary>
+    void PlayLoop(int channel, AudioClip clip, float volume);
+
+    void StopLoop(int channel);
+
+    /// <summary>The clip the channel loops, or null when it is stopped.</summary>
+    AudioClip? LoopClip(int channel);
+
+    void SetLoopVolume(int channel, float volume);
     void Update();
 }
 

@@ -289,25 +289,30 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     private sealed record FontHandle(Raylib_cs.Font Font);
 }
 
-/// <summary>raylib sound; with no sound card the device stays closed and nothing plays.</summary>
+/// <summary>raylib sound; with no sound card the device stays closed, nothing plays and the log says so once.</summary>
 internal sealed class RaylibAudio : IAudioBackend
 {
+    private static bool _reportedSilence;
+    private readonly AudioClip?[] _loopClips = new AudioClip?[Audio.LoopChannels];
+    private readonly float[] _loopVolumes = new float[Audio.LoopChannels];
     private bool _ready;
-    private Sound? _loop;
-    private bool _loopWanted;
-    private float _loopVolume = 1;
 
     public bool IsReady => _ready;
-    public bool IsLoopPlaying => _loopWanted && _loop is not null;
 
     public void Init()
     {
         Raylib.InitAudioDevice();
         _ready = Raylib.IsAudioDeviceReady();
+        if (!_ready && !_reportedSilence)
+        {
+            _reportedSilence = true;
+            Log.Warning("audio: no sound device could be opened; the game runs silent");
+        }
     }
 
     public void Close()
     {
+        for (var i = 0; i < _loopClips.Length; i++) StopLoop(i);
         if (_ready) Raylib.CloseAudioDevice();
         _ready = false;
     }
@@ -331,37 +336,38 @@ internal sealed class RaylibAudio : IAudioBackend
         Raylib.PlaySound(s);
     }
 
-    public void PlayLoop(AudioClip clip, float volume)
+    public void PlayLoop(int channel, AudioClip clip, float volume)
     {
-        StopLoop();
-        _loop = SoundOf(clip);
-        _loopWanted = true;
-        _loopVolume = volume;
-        if (_loop is { } s)
+        StopLoop(channel);
+        _loopClips[channel] = clip;
+        _loopVolumes[channel] = volume;
+        if (SoundOf(clip) is { } s)
         {
             Raylib.SetSoundVolume(s, volume);
             Raylib.PlaySound(s);
         }
     }
 
-    public void StopLoop()
+    public void StopLoop(int channel)
     {
-        if (_loop is { } s) Raylib.StopSound(s);
-        _loop = null;
-        _loopWanted = false;
+        if (_loopClips[channel] is { Native: Sound s }) Raylib.StopSound(s);
+        _loopClips[channel] = null;
     }
 
-    public void SetLoopVolume(float volume)
+    public AudioClip? LoopClip(int channel) => _loopClips[channel];
+
+    public void SetLoopVolume(int channel, float volume)
     {
-        _loopVolume = volume;
-        if (_loop is { } s) Raylib.SetSoundVolume(s, volume);
+        _loopVolumes[channel] = volume;
+        if (_loopClips[channel] is { Native: Sound s }) Raylib.SetSoundVolume(s, volume);
     }
 
     public void Update()
     {
-        if (_loopWanted && _loop is { } s && !Raylib.IsSoundPlaying(s))
+        for (var i = 0; i < _loopClips.Length; i++)
         {
-            Raylib.SetSoundVolume(s, _loopVolume);
+            if (_loopClips[i] is not { Native: Sound s } || Raylib.IsSoundPlaying(s)) continue;
+            Raylib.SetSoundVolume(s, _loopVolumes[i]);
             Raylib.PlaySound(s);
         }
     }

@@ -71,16 +71,17 @@ public sealed class GameScrUpdateTests : GameWorld
     }
 
     [Theory]
-    [InlineData(true, "s", 1, -200)]
-    [InlineData(false, "s", 1, 0)]
-    [InlineData(true, "s.s", 3, 0)]
-    [InlineData(true, "..", 0, 0)]
-    public void The_touch_row_counts_up_to_its_last_skill_and_parks_a_lone_skill_off_screen(bool touch, string row, int count, int x)
+    [InlineData(true, "s", 1, true)]
+    [InlineData(false, "s", 1, false)]
+    [InlineData(true, "s.s", 3, false)]
+    [InlineData(true, "..", 0, false)]
+    public void The_touch_row_counts_up_to_its_last_skill_and_parks_a_lone_skill_off_screen(bool touch, string row, int count, bool parked)
     {
         GameCanvas.isTouch = touch;
         for (var i = 0; i < row.Length; i++) GameScr.onScreenSkill[i] = row[i] == 's' ? new Skill() : null;
+        var laidOut = GameScr.xSkill;
         Screen.update();
-        Assert.Equal((count, x), (Screen.nSkill, GameScr.xSkill));
+        Assert.Equal((count, parked ? -200 : laidOut), (Screen.nSkill, GameScr.xSkill));
     }
 
     [Fact]

@@ -12,12 +12,12 @@ public class StandInTests
     /// </summary>
     private static readonly string[] StandInOnly =
     [
-        "AdminPopup", "Archivement", "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
+        "Archivement", "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
         "BigBoss", "BigBoss2", "Clan", "ClanImage", "ClanMessage", "CrackBallScr",
-        "EffectManager", "Effect_End", "GamePad", "Hint", "Info", "InfoMe", "InfoPhuBan", "ItemAuto",
+        "EffectManager", "Effect_End", "GamePad", "ItemAuto",
         "MagicTree", "MobCapcha", "MovePoint", "NClass", "NewBagUI", "NewBoss", "Npc",
-        "NpcTemplate", "Ozzar", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "RadarScr", "ShowBoss", "Skill",
-        "SkillOptionTemplate", "SkillTemplate", "Skills", "Sound", "SoundMn", "TabClanIcon", "Task", "TaskOrder",
+        "NpcTemplate", "Ozzar", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "RadarScr", "ShowBoss",
+        "SkillOptionTemplate", "SkillTemplate", "Skills", "TabClanIcon", "Task", "TaskOrder",
         "Teleport",
     ];
 

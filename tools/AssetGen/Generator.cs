@@ -102,6 +102,7 @@ public static class Generator
         }
         Intro.Write(Write);
         Monsters.Write(Write);
+        Tones.Write(Write);
         return written;
     }
 
@@ -320,6 +321,15 @@ public static class Generator
         yield return ("/mainImage/i_charlife.png", 12, 12, Puff(1f, Red));
         yield return ("/mainImage/i_hp.png", 40, 8, Bar(Red));
         yield return ("/mainImage/i_khung.png", 48, 16, c => c.Frame(0, 0, c.W, c.H, S, Ink));
+        yield return ("/mainImage/myTexture2dgocnhon.png", 8, 6, c =>
+        {
+            for (var row = 0; row < c.H; row++)
+            {
+                var inset = row * c.W / (2 * c.H);
+                c.Fill(inset, row, c.W - 2 * inset, 1, White);
+            }
+        }
+        );
         yield return ("/mainImage/myTexture2dbtnl.png", 72, 24, Box("", Paper, Edge));
         yield return ("/mainImage/myTexture2dbtnlf.png", 72, 24, Box("", Focus, Edge));
         yield return ("/mainImage/myTexture2dbtnl2.png", 72, 24, Box("", Paper, Blue));

@@ -216,7 +216,7 @@ public partial class Char
     public void addInfo(string info)
     {
         chatInfo ??= new Info();
-        chatInfo.addInfo(info, 0, this);
+        chatInfo.addInfo(info, 0, null, false);
     }
 
     public void setPos(short xPos, short yPos, sbyte typePos)

@@ -75,6 +75,7 @@ public partial class GameScr : mScreen
         flyTextColor = new int[8];
 
         loadVersions();
+        Info.loadImage();
 
         imgAttack = mainImage("attack");
         imgAttackF = mainImage("attackF");

@@ -94,6 +94,7 @@ public partial class GameScr
 
         runArrow = (runArrow + 1) % 4;
         updateBars(me);
+        updateHud();
         if (tMenuDelay > 0) tMenuDelay--;
         if (isMeCallOrvane && cmy > yR - 100) cmy--;
 

@@ -46,6 +46,7 @@ public partial class GameCanvas : IActionListener
     public static long timeBreakLoading;
 
     public static bool lowGraphic;
+    public static bool isPlaySound = true;
     public static int clearOldData;
     public static bool isLoadRes;
     public static bool isResume;

@@ -113,6 +113,7 @@ public partial class Main : Behaviour
             lock (ModFunc.toolkitStateLock)
                 GameMidlet.gameCanvas.update();
         }
+        Sound.update();
         Image.update();
         DataInputStream.update();
         f++;

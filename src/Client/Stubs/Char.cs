@@ -32,4 +32,5 @@ public partial class Char
     public void moveTo(int toX, int toY, int type) { }
     public void setResetPoint(int x, int y) { }
     public void startDie(short toX, short toY) { }
+
 }

@@ -5,7 +5,6 @@ public partial class GameCanvas
     public static int[] colorTop;
     public static void updateBG() { }
 
-    public static bool isPlaySound = true;
     public static void loadBG(int typeBG) { }
     public static void paintBGGameScr(mGraphics g) { }
 

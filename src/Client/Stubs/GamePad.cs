@@ -1,3 +1,7 @@
 namespace Client;
 
-public partial class GamePad { }
+public partial class GamePad
+{
+
+    public bool isSmallGamePad;
+}

@@ -17,7 +17,6 @@ public partial class GameScr
     }
 
     public void loadSplash() { }
-    public void loadInforBar() { }
     public void initTraining() { }
     public void resetButton() { }
     public void actionPerform(int idAction, object p) { }
@@ -26,26 +25,10 @@ public partial class GameScr
     public override void updateKey() => base.updateKey();
     public void autoPlay() { }
     public void pickItem() { }
-    public void updateXoSo() { }
-    public static void setSkillBarPosition() { }
     public void updateSS() { }
     public void updateClickToArrow() { }
-    public void updateChatVip() { }
-    public void paint_ios_bg(mGraphics g) { }
-    public void paintInfoBar(mGraphics g) { }
-    public void paint_xp_bar(mGraphics g) { }
-    public void paintSelectedSkill(mGraphics g) { }
     public void paintTouchControl(mGraphics g) { }
-    public void paintChatVip(mGraphics g) { }
-    public void paintArrowPointToNPC(mGraphics g) { }
     public void paintEffect(mGraphics g) { }
-    public void paintPhuBanBar(mGraphics g, int x, int y, int w) { }
-    public void paintClanMatesOffScreen(mGraphics g) { }
-    public void paintNewClanFlare(mGraphics g) { }
-    public void paintItemTime(mGraphics g) { }
-    public void paintXoSo(mGraphics g) { }
-    public void paintClock(mGraphics g) { }
-    public void paintWinNumber(mGraphics g) { }
 
     public static int[] tasks;
     public static int[] mapTasks;
@@ -66,4 +49,11 @@ public partial class GameScr
     public void onKSkill(sbyte[] bytes) { }
     public void onOSkill(sbyte[] bytes) { }
     public void onCSkill(sbyte[] bytes) { }
+
+    public static Char findCharVS1() => null;
+    public static Char findCharVS2() => null;
+    public static long lastUsePotion;
+    public static void setTouchBtn() { }
+    public void paintGamePad(mGraphics g) { }
+    public void paintCapcha(mGraphics g) { }
 }

@@ -21,4 +21,9 @@ public partial class ModFunc
 
     public static void PaintTicks(mGraphics g, int x, int y) { }
 
+    public static string strPlayerInfo = "", strPet2 = "", strHighFps = "", strUpdateZones = "", strCharsInMap = "",
+        strInfoMe = "", strShowButton = "", strAutoPhaLe = "", strAutoVQMM = "", strAutoWakeUp = "", strAutoLogin = "",
+        strLogo = "", strLogoGif = "", strGiamDungLuong = "";
+    public bool showInfoMe;
+    public static void CollectAll() { }
 }

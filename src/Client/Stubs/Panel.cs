@@ -83,4 +83,12 @@ public partial class Panel : IActionListener
     public void setTabPlayerMenu() { }
     public void setTypePetMain() { }
     public void setTypePet2Main() { }
+
+    public static string[] strCauhinh = [], strTool = [], strModFunc = [];
+
+    public int xScroll, yScroll, wScroll, hScroll, startTabPos;
+    public Command cmdClose;
+    public static Image imgBantay;
+    public void addChatMessage(InfoItem item) { }
+    public void setTypeMessage() { }
 }

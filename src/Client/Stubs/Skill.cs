@@ -16,4 +16,6 @@ public partial class Skill
     public string moreInfo;
 
     public int curExp;
+    public long lastTimeUseThisSkill;
+    public bool paintCanNotUseSkill;
 }

@@ -32,7 +32,6 @@ public partial class Controller2
     internal static void onServerSwitch(Message msg) => Controller.slot(msg, nameof(onServerSwitch)); // 48
     internal static void onOzzarSkill(Message msg) => Controller.slot(msg, nameof(onOzzarSkill)); // 51
     internal static void onOzzarHold(Message msg) => Controller.slot(msg, nameof(onOzzarHold)); // 52
-    internal static void onChatVip(Message msg) => Controller.slot(msg, nameof(onChatVip)); // 93
     internal static void onToolkitNotice(Message msg) => Controller.slot(msg, nameof(onToolkitNotice)); // 98
     internal static void onItemChanged(Message msg) => Controller.slot(msg, nameof(onItemChanged)); // 100
     internal static void onBigBoss(Message msg) => Controller.slot(msg, nameof(onBigBoss)); // 101

@@ -23,8 +23,6 @@ public partial class Controller
     internal void onTaskCount(Message msg) => slot(msg, nameof(onTaskCount)); // 43
     internal void onDailyOrderAdded(Message msg) => slot(msg, nameof(onDailyOrderAdded)); // 96
     internal void onDailyOrderCount(Message msg) => slot(msg, nameof(onDailyOrderCount)); // 97
-    internal void onInfoLine(Message msg) => slot(msg, nameof(onInfoLine)); // -25
-    internal void onInfoLine2(Message msg) => slot(msg, nameof(onInfoLine2)); // 94
     internal void onAlert(Message msg) => slot(msg, nameof(onAlert)); // -26
     internal void onTimedText(Message msg) => slot(msg, nameof(onTimedText)); // 65
     internal void onCharPictureMessage(Message msg) => slot(msg, nameof(onCharPictureMessage)); // 92
@@ -35,7 +33,6 @@ public partial class Controller
     internal void onNpcTalk(Message msg) => slot(msg, nameof(onNpcTalk)); // 38
     internal void onTextBox(Message msg) => slot(msg, nameof(onTextBox)); // 88
     internal void onRanking(Message msg) => slot(msg, nameof(onRanking)); // -96
-    internal void onAdminPopup(Message msg) => slot(msg, nameof(onAdminPopup)); // -71
     internal void onYesNo(Message msg) => slot(msg, nameof(onYesNo)); // -98
     internal void onBigNpcMessage(Message msg) => slot(msg, nameof(onBigNpcMessage)); // -70
     internal void onDuelInvite(Message msg) => slot(msg, nameof(onDuelInvite)); // -59
