@@ -112,21 +112,49 @@ public sealed class HudTests : GameWorld
         Assert.Equal(9, Fills(0x000000).Count);
     }
 
-    // The values a full-stats message fills: full HP, HP, full MP, MP; the eased values follow the real ones.
+    /// <summary>A full-stats message (-42) with the given full HP, HP, full MP and MP; numbers are 4-byte ints.</summary>
+    private static void SendStats(int hpFull, int hp, int mpFull, int mp)
+    {
+        var w = new myWriter();
+        foreach (var v in new[] { 100, 100, 10, hpFull, mpFull, hp, mp }) w.writeInt(v);
+        foreach (var b in new[] { 5, 1, 1, 1 }) w.writeByte(b);
+        w.writeInt(10);
+        w.writeInt(3);
+        w.writeByte(1);
+        w.writeInt(0);
+        w.writeInt(0);
+        w.writeShort(1);
+        w.writeShort(1);
+        w.writeByte(1);
+        for (var i = 0; i < 7; i++) w.writeInt(0);
+        for (var i = 0; i < 4; i++) w.writeByte(0);
+        Controller.gI().onMessage(new Message((sbyte)-42, w.getData()));
+    }
+
     [Theory]
     [InlineData(1000, 500, 200, 200, 33, 59)]
     [InlineData(1000, 5000, 200, 1, 66, 1)]
     [InlineData(1000, 1, 200, 0, 1, 1)]
     [InlineData(0, 10, 0, 10, 0, 0)]
-    [InlineData(double.NaN, 10, 100, double.NaN, 0, 0)]
-    public void The_info_bar_widths_follow_the_stats_and_stay_inside_their_bars(double hpFull, double hp, double mpFull, double mp, int hpW, int mpW)
+    [InlineData(-5, 10, 100, -3, 0, 1)]
+    public void The_info_bar_from_the_stats_message_keeps_its_widths_inside_the_bars(int hpFull, int hp, int mpFull, int mp, int hpW, int mpW)
     {
-        (Me.cHPFull, Me.cHP, Me.cMPFull, Me.cMP) = (hpFull, hp, mpFull, mp);
-        (Screen.dHP, Screen.dMP) = (hp, mp);
+        SendStats(hpFull, hp, mpFull, mp);
+        Assert.Equal((hpFull, hp, mpFull, mp), ((int)Me.cHPFull, (int)Me.cHP, (int)Me.cMPFull, (int)Me.cMP));
+        Screen.update();
         Screen.paintInfoBar(G);
         Assert.Equal(hpW == 0 ? [] : [(83f, (float)hpW)], ClipsOf("hp"));
         Assert.Equal(mpW == 0 ? [] : [(83f, (float)mpW)], ClipsOf("mp"));
     }
+
+    [Theory]
+    [InlineData(5, 10, 60, 30)]
+    [InlineData(double.NaN, 10, 60, 0)]
+    [InlineData(5, double.NaN, 60, 0)]
+    [InlineData(5, double.PositiveInfinity, 60, 1)]
+    [InlineData(5, 0, 60, 0)]
+    public void A_bar_of_a_zero_or_broken_full_value_is_empty(double value, double full, long width, int expected) =>
+        Assert.Equal(expected, GameScr.barWidth(value, full, width));
 
     [Fact]
     public void The_power_gauge_shows_with_a_power_record_and_never_divides_by_zero()
