@@ -94,4 +94,50 @@ public sealed class LoginRoadTests : IDisposable
 
         Assert.Equal(new LoginRequest("Player1", "Pw9X", GameMidlet.VERSION).Payload(), Await(-29, 0).Payload);
     }
+
+    private void Press(KeyCode key)
+    {
+        _road.Backend.KeyDown(key).NextFrame().KeyUp(key).NextFrame();
+        _road.StepUntil(() => !_road.Backend.HasPendingInput);
+        _road.Loop.StepFrames(1);
+    }
+
+    [Fact]
+    public void Down_and_up_move_the_focus_between_the_login_fields()
+    {
+        Rms.saveRMSInt(Rms.SV_SELECT, 0);
+        _road.Start();
+        _road.StepUntil(HubConnected);
+        _road.Tap(HubButton(7));
+        var login = Assert.IsType<LoginScr>(GameCanvas.currentScreen);
+
+        Press(KeyCode.DownArrow);
+        Type("ab");
+        Press(KeyCode.DownArrow);
+        Type("cd");
+        Press(KeyCode.DownArrow);
+        Type("e");
+        Press(KeyCode.UpArrow);
+        Type("f");
+
+        Assert.Equal(("abe", "cdf"), (login.tfUser.getText(), login.tfPass.getText()));
+        Assert.True(login.tfPass.isFocus);
+        Assert.False(login.tfUser.isFocus);
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_is_a_tap()
+    {
+        Rms.saveRMSInt(Rms.SV_SELECT, 0);
+        _road.Start();
+        _road.StepUntil(HubConnected);
+        var b = HubButton(7);
+        var (x, y) = ((b.x + b.w / 2) * ClientRoad.Zoom, (b.y + b.h / 2) * ClientRoad.Zoom);
+
+        _road.Backend.PointerDown(x, y).PointerUp(x, y).NextFrame();
+        _road.StepUntil(() => !_road.Backend.HasPendingInput);
+        _road.Loop.StepFrames(2);
+
+        Assert.IsType<LoginScr>(GameCanvas.currentScreen);
+    }
 }
