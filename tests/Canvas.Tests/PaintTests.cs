@@ -117,3 +117,19 @@ public class ImageLoadTests : CanvasState
         }
     }
 }
+
+public class StoredVersionTests : CanvasState
+{
+    [Theory]
+    [InlineData(null, "5.0.0")]
+    [InlineData("5.1.2", "5.1.2")]
+    [InlineData(" 5.1.3 ", "5.1.3")]
+    [InlineData("   ", "5.0.0")]
+    [InlineData("5.0\n1", "5.0.0")]
+    [InlineData("0123456789012345678901234567890123456789", "5.0.0")]
+    public void The_client_version_is_the_stored_record_or_the_default(string? stored, string expected)
+    {
+        if (stored != null) Rms.saveRMSString(Rms.VERSION, stored);
+        Assert.Equal(expected, GameMidlet.storedVersion());
+    }
+}

@@ -172,3 +172,42 @@ public sealed class SentMessages : ISession
     public readonly List<Message> Sent = new();
     public void sendMessage(Message m) => Sent.Add(m);
 }
+
+public sealed class TrainingMapTests : GameWorld
+{
+    [Theory]
+    [InlineData(39, true, false)]
+    [InlineData(41, false, false)]
+    [InlineData(1, true, true)]
+    public void Entering_the_training_map_right_after_creation_ends_the_creation(int map, bool created, bool stillCreating)
+    {
+        var sent = new RoadKit.FakeSession();
+        var old = Service.gI().session;
+        Service.gI().session = sent;
+        try
+        {
+            TileMap.mapID = map;
+            CreateCharScr.isCreateChar = created;
+            Screen.switchToMe();
+            Assert.Equal(stillCreating, CreateCharScr.isCreateChar);
+        }
+        finally
+        {
+            Service.gI().session = old;
+            CreateCharScr.isCreateChar = false;
+        }
+    }
+
+    [Fact]
+    public void The_training_set_up_drops_the_right_soft_key_only_after_a_creation()
+    {
+        var back = new Command("Về", 1);
+        Screen.right = back;
+        Screen.initTraining();
+        Assert.Same(back, Screen.right);
+        CreateCharScr.isCreateChar = true;
+        Screen.initTraining();
+        Assert.Null(Screen.right);
+        Assert.False(CreateCharScr.isCreateChar);
+    }
+}

@@ -102,6 +102,43 @@ public class IconTests
     }
 
     [Fact]
+    public void Clearing_the_cache_drops_placeholders_so_a_missing_icon_is_asked_for_again()
+    {
+        using var req = new Requests();
+        using var r = new Recorder();
+        Reset();
+        SmallImage.drawSmallImage(r.G, 1500, 10, 10, 0, 0);
+        SmallImage.imgNew[7] = new Small(Recorder.Picture(4, 4), 7);
+        Assert.Equal(1, req.Data.Count(-67));
+
+        SmallImage.clearHastable();
+
+        Assert.Equal(2000, SmallImage.imgNew.Length);
+        Assert.All(SmallImage.imgNew, Assert.Null);
+        SmallImage.drawSmallImage(r.G, 1500, 10, 10, 0, 0);
+        Assert.Equal(2, req.Data.Count(-67));
+    }
+
+    [Fact]
+    public void Atlases_downloaded_with_the_resources_are_used_before_the_packaged_ones()
+    {
+        using var req = new Requests();
+        using var r = new Recorder(2);
+        Reset();
+        Rms.saveRMS(Rms.keyImage("Big3.png"), Recorder.Picture(8, 6).texture.EncodePng());
+        // A damaged download falls back to the packaged atlas.
+        Rms.saveRMS(Rms.keyImage("Big1.png"), [1, 2, 3]);
+
+        SmallImage.loadBigRMS();
+
+        // Stored at the copy's zoom already: not re-sampled.
+        Assert.Equal((8, 6), (SmallImage.imgbig[3].texture.width, SmallImage.imgbig[3].texture.height));
+        var packaged = GameCanvas.loadImage("/img/Big1.png");
+        Assert.Equal(packaged.texture.width, SmallImage.imgbig[1].texture.width);
+        Assert.NotEqual(8, SmallImage.imgbig[0].texture.width);
+    }
+
+    [Fact]
     public void Low_graphics_drops_a_cache_of_more_than_200_pictures_every_1000_ticks()
     {
         using var r = new Recorder();

@@ -85,6 +85,10 @@ public partial class Char : IMapObject
     public MovePoint currentMovePoint;
     public Command endMovePointCommand;
     public bool isLockMove, isLockAttack;
+
+    /// <summary>The player is playing an attack: the canvas drops direction and fire keys while it is set on the
+    /// play screens; the state machine clears it.</summary>
+    public bool isAttack;
     public bool isTeleport, isUsePlane, teleport;
     public bool isSetPos;
     public int tpos;

@@ -12,6 +12,9 @@ public partial class GameScr
     /// <summary>Experience needed per level.</summary>
     public static long[] exps;
 
+    /// <summary>Per step of the current task: the NPC to visit and the map to go to (filled by the task message).</summary>
+    public static int[] tasks, mapTasks;
+
     public static DartInfo[] darts;
     public static Arrowpaint[] arrs;
     public static EffectCharPaint[] efs;

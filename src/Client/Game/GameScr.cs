@@ -69,6 +69,10 @@ public partial class GameScr : mScreen, IChatable
     public const int INFO = 0, STORE = 1, ZONE = 2, UPGRADE = 3;
     public static int indexSize = 28, indexTitle, indexSelect, indexRow = -1, indexRowMax, indexMenu, columns = 6, indexEff;
     public static int popupW = 140, popupH = 160, popupX, popupY;
+
+    /// <summary>When the current map was entered and how long it lasts (ms), for the map's countdown; reset when the
+    /// player leaves a map.</summary>
+    public static long timeStartMap, timeLengthMap;
     public static bool isPaintAlert, isPaintTask, isPaintTeam, isPaintFindTeam, isPaintCollection, isPaintZone, isPaintTrade,
         isPaintFriend, isPaintEnemies, isPaintItemInfo, isPaintInfoMe, isPaintStore, isPaintNonNam, isPaintNonNu, isPaintAoNam,
         isPaintAoNu, isPaintGangTayNam, isPaintGangTayNu, isPaintQuanNam, isPaintQuanNu, isPaintGiayNam, isPaintGiayNu,
@@ -214,6 +218,27 @@ public partial class GameScr : mScreen, IChatable
     }
 
     public override void keyPress(int keyCode) { }
+
+    public static void setPopupSize(int w, int h)
+    {
+        popupW = w;
+        popupH = h;
+    }
+
+    /// <summary>The game screen being prepared from the character screens: the part table and the icon table.</summary>
+    public void initSelectChar()
+    {
+        readPart();
+        SmallImage.init();
+    }
+
+    /// <summary>The training map right after a character was created: the creation is over and the right soft key goes.</summary>
+    public void initTraining()
+    {
+        if (!CreateCharScr.isCreateChar) return;
+        CreateCharScr.isCreateChar = false;
+        right = null;
+    }
 
     public static void resetAllvector()
     {

@@ -28,6 +28,9 @@ public partial class TileMap
 
     public static int mapID;
     public static string mapName = "";
+
+    /// <summary>The names of every map by id, from the map data set.</summary>
+    public static string[] mapNames;
     public static int zoneID;
     public static sbyte planetID;
     public static int bgID, bgType, typeMap, tileID;

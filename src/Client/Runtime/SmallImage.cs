@@ -146,7 +146,13 @@ public partial class SmallImage
         foreach (var s in imgNew)
             if (s != null) n++;
         smallCount += n;
-        if (n >= 201 && GameCanvas.lowGraphic) imgNew = new Small[maxSmall];
+        if (n >= 201 && GameCanvas.lowGraphic) clearHastable();
+    }
+
+    /// <summary>Empties the cache of single-picture icons (their placeholders too, so missing icons are asked for again).</summary>
+    public static void clearHastable()
+    {
+        if (imgNew != null) imgNew = new Small[maxSmall];
     }
 }
 

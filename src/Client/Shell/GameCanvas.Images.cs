@@ -22,7 +22,28 @@ public partial class GameCanvas
         }
     }
 
-    public static Image loadImageRMS(string path) => loadImage(path);
+    /// <summary>A picture downloaded with the resources (stored under "x" + zoom + its file name, already at this zoom)
+    /// when there is a readable one, else the packaged picture.</summary>
+    public static Image loadImageRMS(string path)
+    {
+        var name = storedName(path);
+        if (name != null && Rms.loadRMS(Rms.keyImage(name)) is { } bytes)
+        {
+            var img = Image.createImage(bytes);
+            if (img != null) return img;
+            Cout.LogWarning("stored picture " + name + " does not decode; the packaged one is used");
+        }
+        return loadImage(path);
+    }
+
+    /// <summary>The file name a downloaded resource is stored under: the last part of its path, with ".png".</summary>
+    private static string storedName(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        var name = path[(path.LastIndexOf('/') + 1)..];
+        if (name.Length == 0) return null;
+        return name.EndsWith(".png", StringComparison.Ordinal) ? name : name + ".png";
+    }
 
     public static Image LoadImageFromRoot(string path)
     {

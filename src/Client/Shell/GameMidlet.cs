@@ -11,7 +11,8 @@ public partial class GameMidlet
     public static int PORT2;
     public static sbyte LANGUAGE;
     public static sbyte PROVIDER;
-    public static string VERSION = "5.0.0";
+    public const string DefaultVersion = "5.0.0";
+    public static string VERSION = DefaultVersion;
     public static int intVERSION = 240;
     public static GameCanvas gameCanvas;
     public static GameMidlet instance;
@@ -27,6 +28,7 @@ public partial class GameMidlet
     public void initGame()
     {
         instance = this;
+        VERSION = storedVersion();
         MotherCanvas.instance = new MotherCanvas();
         Session_ME.gI().setHandler(Controller.gI());
         Session_ME2.gI().setHandler(Controller.gI());
@@ -35,6 +37,15 @@ public partial class GameMidlet
         SplashScr.LoadImg();
         SplashScr.loadSplashScr();
         GameCanvas.currentScreen = new SplashScr();
+    }
+
+    /// <summary>The stored client version, or the default when there is none; a stored text that cannot be a version
+    /// (blank, long, or with control characters) gives the default too.</summary>
+    public static string storedVersion()
+    {
+        var v = Rms.loadRMSString(Rms.VERSION)?.Trim();
+        if (string.IsNullOrEmpty(v) || v.Length > 32 || v.Any(char.IsControl)) return DefaultVersion;
+        return v;
     }
 
     public void exit()

@@ -2,8 +2,6 @@ namespace Client;
 
 public partial class Char
 {
-    public bool isAttack;
-
     public virtual void update() => updateLook();
     public bool isMeCanAttackOtherPlayer(Char c) => false;
 

@@ -2,22 +2,7 @@ namespace Client;
 
 public partial class GameScr
 {
-    // Carries behaviour the tests rely on: the creation screen sizes its pop-up through it.
-    public static void setPopupSize(int w, int h)
-    {
-        popupW = w;
-        popupH = h;
-    }
-
-    // Carries behaviour the tests rely on: reads the part table and the small images.
-    public void initSelectChar()
-    {
-        readPart();
-        SmallImage.init();
-    }
-
     public void loadSplash() { }
-    public void initTraining() { }
     public void resetButton() { }
     public void actionPerform(int idAction, object p) { }
     public void onChatFromMe(string text, string to) { }
@@ -30,10 +15,6 @@ public partial class GameScr
     public void paintTouchControl(mGraphics g) { }
     public void paintEffect(mGraphics g) { }
 
-    public static int[] tasks;
-    public static int[] mapTasks;
-
-    public static long timeStartMap, timeLengthMap;
     public int auto;
 
     // Carries behaviour the tests rely on: eats the first bean of the bag, as the bean action does without its guards.

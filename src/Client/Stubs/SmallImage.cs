@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class SmallImage
-{
-    public static void clearHastable() { }
-}

@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class TileMap
-{
-    public static string[] mapNames;
-}

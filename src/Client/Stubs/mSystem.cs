@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class mSystem
-{
-    public static string android_pack;
-}
