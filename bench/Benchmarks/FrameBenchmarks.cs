@@ -22,7 +22,6 @@ public class FrameBenchmarks
     public int PayloadSize;
 
     private byte[] _stream = null!;
-    private byte[] _plain = null!;
     private byte[] _work = null!;
 
     [GlobalSetup]
@@ -42,9 +41,8 @@ public class FrameBenchmarks
             s.Write(f);
         }
         _stream = s.ToArray();
-        _plain = new byte[_stream.Length];
-        rnd.NextBytes(_plain);
         _work = new byte[_stream.Length];
+        rnd.NextBytes(_work);
     }
 
     [Benchmark(OperationsPerInvoke = Frames)]
@@ -58,26 +56,16 @@ public class FrameBenchmarks
         return total;
     }
 
+    /// <summary>Unscrambles the frames' bytes in place (each run toggles them back and forth).</summary>
     [Benchmark(OperationsPerInvoke = Frames)]
-    public int Scramble()
-    {
-        _plain.CopyTo(_work, 0);
-        return SessionCore.scramble(_work, Key, 0);
-    }
+    public int Scramble() => SessionCore.scramble(_work, Key, 0);
 
+    /// <summary>One plain copy of the same bytes: what decoding cannot avoid.</summary>
     [Benchmark(Baseline = true, OperationsPerInvoke = Frames)]
     public int PlainCopy()
     {
-        var ms = new MemoryStream(_stream, false);
-        var total = 0;
-        var frame = 3 + PayloadSize;
-        for (var i = 0; i < Frames; i++)
-        {
-            var payload = new byte[frame];
-            ms.ReadExactly(payload);
-            total += payload.Length;
-        }
-        return total;
+        _stream.AsSpan().CopyTo(_work);
+        return _work.Length;
     }
 
     private sealed class Throughput : ManualConfig

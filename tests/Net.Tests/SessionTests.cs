@@ -411,4 +411,39 @@ public class SessionTests : SessionTest
         Assert.Equal("E2 03 22 03 07 05 01", Hex.Of(b));
         Assert.Equal(1, cur);
     }
+
+    [Theory]
+    [InlineData(1, 0, 5000)]
+    [InlineData(3, 2, 31)]
+    [InlineData(3, 2, 32)]
+    [InlineData(7, 6, 1000)]
+    [InlineData(7, 3, 8195)]
+    [InlineData(256, 255, 3000)]
+    [InlineData(1500, 1499, 4000)]
+    public void Long_runs_scramble_byte_for_byte_like_short_ones(int keyLength, int cursor, int length)
+    {
+        var rnd = new Random(keyLength * 31 + length);
+        var key = new sbyte[keyLength];
+        rnd.NextBytes((byte[])(Array)key);
+        var data = new byte[length];
+        rnd.NextBytes(data);
+        var expected = data.ToArray();
+        var cur = cursor;
+        for (var i = 0; i < expected.Length; i++)
+        {
+            expected[i] ^= (byte)key[cur];
+            cur = (cur + 1) % keyLength;
+        }
+        // In pieces of uneven size, as frames arrive: head bytes, then the payload.
+        var at = 0;
+        var c = cursor;
+        foreach (var piece in new[] { 1, 2, length / 3, length })
+        {
+            var n = System.Math.Min(piece, length - at);
+            c = SessionCore.scramble(data.AsSpan(at, n), key, c);
+            at += n;
+        }
+        Assert.Equal(expected, data);
+        Assert.Equal(cur, c);
+    }
 }

@@ -17,7 +17,18 @@ public static class Program
     public static int Main(string[] args)
     {
         var root = args.Length > 0 ? args[0] : Path.Combine(FindRepo(), "assets");
+        var shared = Path.Combine(FindRepo(), "src", "Shared", "MapNames.g.cs");
+        Run(root, shared);
+        Console.WriteLine("map assets written to " + Path.Combine(root, "res") + ", map names to " + shared);
+        return 0;
+    }
+
+    /// <summary>Writes everything under the assets folder and the map-name source; returns the files written
+    /// under the assets folder, relative to it with '/' separators.</summary>
+    public static List<string> Run(string root, string mapNamesSource)
+    {
         var res = Path.Combine(root, "res");
+        Written = new List<string>();
         foreach (var m in Maps.All) Write(res, "mymap/" + m.Id, m.Encode());
         foreach (var id in Maps.WithItemTable) Write(res, "mymap/mapTable" + id, new byte[2]);
         foreach (var set in TileSet.All) WritePng(res, "x4/t/" + set.Id + ".png", set.Strip(Scale));
@@ -28,12 +39,12 @@ public static class Program
             for (var zoom = 1; zoom <= 4; zoom++) Write(res, $"x{zoom}/effectdata/{s.Id}/data", s.Record());
             WritePng(res, $"x4/effectdata/{s.Id}/img.png", s.Picture(Scale));
         }
-        var shared = Path.Combine(FindRepo(), "src", "Shared", "MapNames.g.cs");
-        Directory.CreateDirectory(Path.GetDirectoryName(shared)!);
-        File.WriteAllText(shared, MapNames.Source());
-        Console.WriteLine("map assets written to " + res + ", map names to " + shared);
-        return 0;
+        Directory.CreateDirectory(Path.GetDirectoryName(mapNamesSource)!);
+        File.WriteAllText(mapNamesSource, MapNames.Source());
+        return Written;
     }
+
+    private static List<string> Written = new();
 
     private static void WriteWater(string res)
     {
@@ -51,7 +62,7 @@ public static class Program
         WritePng(res, "x4/bg/light.png", Paint.Ellipse(64 * Scale, 64 * Scale, new Color32(255, 250, 210, 70)));
     }
 
-    private static string FindRepo()
+    public static string FindRepo()
     {
         for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Game.sln"))) return d.FullName;
@@ -61,6 +72,7 @@ public static class Program
     private static void Write(string res, string rel, byte[] bytes)
     {
         var path = Path.Combine(res, rel);
+        Written.Add("res/" + rel);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, bytes);
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Numerics;
 using System.Net;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
@@ -74,12 +76,48 @@ internal sealed partial class SessionCore
     /// <summary>XORs the bytes with the key from cursor <paramref name="cur"/>; returns the cursor after them.</summary>
     internal static int scramble(Span<byte> bytes, sbyte[] key, int cur)
     {
-        for (var i = 0; i < bytes.Length; i++)
+        if (key.Length == 0) return cur;
+        if (bytes.Length < ShortRun)
         {
-            bytes[i] ^= unchecked((byte)key[cur]);
-            if (++cur >= key.Length) cur = 0;
+            for (var i = 0; i < bytes.Length; i++)
+            {
+                bytes[i] ^= unchecked((byte)key[cur]);
+                if (++cur >= key.Length) cur = 0;
+            }
+            return cur;
+        }
+        // Long runs: the key repeated, so that a run is XORed a vector at a time.
+        var stream = keyStream(key);
+        var run = stream.Length - key.Length;
+        for (var done = 0; done < bytes.Length;)
+        {
+            var n = System.Math.Min(run, bytes.Length - done);
+            xor(bytes.Slice(done, n), stream.AsSpan(cur, n));
+            done += n;
+            cur = (cur + n) % key.Length;
         }
         return cur;
+    }
+
+    private const int ShortRun = 32;
+
+    private static readonly ConditionalWeakTable<sbyte[], byte[]> keyStreams = new();
+
+    /// <summary>The key repeated to a little over 1 KB: from any cursor, the next 1 KB of the key's stream.</summary>
+    private static byte[] keyStream(sbyte[] key) => keyStreams.GetValue(key, k =>
+    {
+        var s = new byte[k.Length * (1024 / k.Length + 2)];
+        for (var i = 0; i < s.Length; i++) s[i] = unchecked((byte)k[i % k.Length]);
+        return s;
+    });
+
+    private static void xor(Span<byte> data, ReadOnlySpan<byte> with)
+    {
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+            for (var w = Vector<byte>.Count; i + w <= data.Length; i += w)
+                (new Vector<byte>(data[i..]) ^ new Vector<byte>(with[i..])).CopyTo(data[i..]);
+        for (; i < data.Length; i++) data[i] ^= with[i];
     }
 
     private void runReceive(int gen, NetworkStream stream)
@@ -177,7 +215,8 @@ internal sealed partial class SessionCore
             len = head[0] << 8 | head[1];
             if (len > MaxShortPayload) return null;
         }
-        var payload = new sbyte[len];
+        // Every byte is read over before use, so the array need not be cleared first.
+        var payload = GC.AllocateUninitializedArray<sbyte>(len);
         var bytes = MemoryMarshal.AsBytes(payload.AsSpan());
         stream.ReadExactly(bytes);
         if (k != null) cur = scramble(bytes, k, cur);
