@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
-# Builds everything, checks the tree is as dotnet format writes it, and runs every test project (window tests
-# under a virtual screen), then prints the plain count line "N passed, N failed" (a format difference counts as
-# one failure).
+# Builds everything, checks the tree is as dotnet format writes it, runs every benchmark once in its dry mode
+# and every test project (window tests under a virtual screen), then prints the plain count line
+# "N passed, N failed" (a format difference and a failed benchmark run count as one failure each).
 set -uo pipefail
 cd "$(dirname "$0")/.."
 bash scripts/setup.sh || exit 1
@@ -9,10 +9,14 @@ results="$(pwd)/TestResults"
 rm -rf "$results"
 dotnet build Game.sln -c Release --nologo -v quiet || { echo "0 passed, 1 failed"; exit 1; }
 
-# The format check runs beside the tests.
+# The format check and the benchmarks' dry run go beside the tests.
 format_log=$(mktemp)
 dotnet format Game.sln --verify-no-changes --no-restore > "$format_log" 2>&1 &
 format_pid=$!
+bench_dir=$(mktemp -d)
+(cd bench/Benchmarks && dotnet bin/Release/net10.0/Benchmarks.dll --filter '*' --job Dry --inProcess \
+  --artifacts "$bench_dir/artifacts") > "$bench_dir/log" 2>&1 &
+bench_pid=$!
 
 run=(dotnet test Game.sln -c Release --no-build --nologo --logger "trx" --results-directory "$results" -- RunConfiguration.TestSessionTimeout=3000000)
 if [ -n "${DISPLAY:-}" ]; then "${run[@]}"; status=$?
@@ -31,5 +35,10 @@ if ! wait "$format_pid"; then
   failed=$((failed + 1)); status=1
 fi
 rm -f "$format_log"
+if ! wait "$bench_pid"; then
+  echo "a benchmark failed in its dry run:"; grep -E -B2 -A8 "Exception|benchmark run failed" "$bench_dir/log" | head -60
+  failed=$((failed + 1)); status=1
+fi
+rm -rf "$bench_dir"
 echo "$passed passed, $failed failed"
 [ "$status" -eq 0 ] && [ "$failed" -eq 0 ]

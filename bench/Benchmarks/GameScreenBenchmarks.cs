@@ -1,21 +1,41 @@
 using BenchmarkDotNet.Attributes;
 using Client;
 using Engine;
+using TestServer;
 using Char = Client.Char;
 
 namespace Benchmarks;
 
 /// <summary>
-/// One frame of a copy on the game screen (one fixed step and one repaint) on the recording backend, with
-/// 100 monsters, 50 other characters and 200 ground items spread over a 100x40 map around the camera.
+/// One frame of a copy on the game screen (one fixed step and one repaint) on the recording backend, in a world
+/// made as a login and a map entry make it: the game data sets read by their handlers (monster, NPC and item
+/// templates, body parts), 100 monsters with templates, status and sprite data, 50 other characters with body
+/// parts and 200 ground items with templates, all in view of the camera over a 100x40 map.
 /// </summary>
 [MemoryDiagnoser]
 public class GameScreenBenchmarks : RunningCopyBenchmark
 {
+    /// <summary>The packaged monster sprites.</summary>
+    private static readonly int[] MonsterSprites = [1, 2, 3];
+
     [GlobalSetup]
     public void Setup()
     {
         StartCopy();
+        var sets = new GameDataSets();
+        Feed(-28, sets.LoginReply());
+        Feed(-87, sets.GeneralData());
+        Feed(-28, sets.MapData());
+        Feed(-28, sets.SkillData());
+        foreach (var f in sets.ItemData()) Feed(-28, f);
+        // The body parts as the character list reads them from the stored record.
+        GameScr.gI().readPart();
+        if (GameScr.parts == null || Mob.arrMobTemplate == null || ItemTemplates.itemTemplates.size() == 0)
+            throw new InvalidOperationException($"the game data sets were not read: parts {GameScr.parts?.Length}, "
+                + $"monsters {Mob.arrMobTemplate?.Length}, items {ItemTemplates.itemTemplates.size()}");
+        for (var i = 0; i < Mob.arrMobTemplate.Length; i++)
+            if (Mob.arrMobTemplate[i] is { } t) t.data = MonsterSprite(MonsterSprites[i % MonsterSprites.Length]);
+
         TileMap.tmw = 100;
         TileMap.tmh = 40;
         TileMap.pxw = TileMap.tmw * TileMap.size;
@@ -30,14 +50,28 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
         var me = Char.myCharz();
         me.cx = 1200;
         me.cy = 30 * 24;
-        var rnd = new Random(7);
-        int X() => me.cx + rnd.Next(-400, 400);
-        for (var i = 0; i < 100; i++) GameScr.vMob.addElement(new Mob { x = X(), y = me.cy });
-        for (var i = 0; i < 50; i++) GameScr.vCharInMap.addElement(new Char { charID = i + 1, cx = X(), cy = me.cy });
-        for (var i = 0; i < 200; i++) GameScr.vItemMap.addElement(new ItemMap());
-
+        me.head = 0;
+        me.body = 1;
+        me.leg = 2;
         GameScr.isPaintOther = false;
         GameScr.loadCamera(false, -1, -1);
+
+        // Everything stands on the ground inside the camera's view.
+        var rnd = new Random(7);
+        int X() => GameScr.cmx + 12 + rnd.Next(System.Math.Max(1, GameCanvas.w - 24));
+        var items = ItemTemplates.itemTemplates.Cast<System.Collections.DictionaryEntry>().Select(e => (short)e.Key).Order().ToArray();
+        for (var i = 0; i < 100; i++)
+        {
+            var t = i % Mob.arrMobTemplate.Length;
+            var hp = System.Math.Max(1, Mob.arrMobTemplate[t].hp);
+            GameScr.vMob.addElement(new Mob(i, false, false, false, false, false, t, 0, hp, 1, hp, (short)X(), (short)me.cy,
+                (sbyte)(i % 5 == 0 ? 1 : 5), 0));
+        }
+        for (var i = 0; i < 50; i++)
+            GameScr.vCharInMap.addElement(new Char { charID = i + 1, cx = X(), cy = me.cy, head = 0, body = 1, leg = 2 });
+        for (var i = 0; i < 200; i++)
+            GameScr.vItemMap.addElement(new ItemMap(-1, (short)i, items[i % items.Length], X(), me.cy, 0));
+
         GameCanvas.currentScreen = GameScr.gI();
         _loop.StepFrames(2);
         if (GameCanvas.currentScreen != GameScr.gI()) throw new InvalidOperationException("the game screen is not current");
@@ -48,4 +82,15 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
 
     [Benchmark]
     public bool FixedStepAndRepaintOnGameScreen() => _loop.Step(Time.fixedDeltaTime);
+
+    private static void Feed(int command, byte[] payload) =>
+        Controller.gI().onMessage(new Message(unchecked((sbyte)command), (sbyte[])(Array)payload));
+
+    private static EffectData MonsterSprite(int id)
+    {
+        var data = new EffectData { ID = id };
+        data.readData("/x" + mGraphics.zoomLevel + "/effectdata/" + id + "/data");
+        data.img = GameCanvas.loadImage("/effectdata/" + id + "/img.png") ?? throw new InvalidOperationException("no sprite picture " + id);
+        return data;
+    }
 }
