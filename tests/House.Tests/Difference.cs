@@ -33,7 +33,7 @@ public static class Difference
                 if (Walk(ae.GetValue(i), aa.GetValue(i), depth - 1, seen) is { } d) return $"[{i}]{d}";
             return null;
         }
-        if (te.Namespace?.StartsWith("System.Collections", StringComparison.Ordinal) == true && e is IEnumerable ee && a is IEnumerable ea)
+        if (StaticFields.IsRuntimeCollection(te) && e is IEnumerable ee && a is IEnumerable ea)
         {
             // The runtime's collections by their elements, not their buckets and version counters.
             var le = ee.Cast<object?>().ToList();

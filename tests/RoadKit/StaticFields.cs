@@ -57,8 +57,14 @@ public static class StaticFields
     {
         ICollection c => c.Count,
         _ when v.GetType().GetMethod("size", Type.EmptyTypes) is { } m && m.ReturnType == typeof(int) => (int)m.Invoke(v, null)!,
+        IEnumerable e when IsRuntimeCollection(v.GetType()) => e.Cast<object>().Count(),
         _ => null,
     };
+
+    /// <summary>A collection type of the runtime (a list, a table, a weak table), compared by its elements.</summary>
+    public static bool IsRuntimeCollection(Type t) =>
+        t != typeof(string) && !t.IsArray && typeof(IEnumerable).IsAssignableFrom(t)
+        && t.Namespace is { } ns && (ns == "System" || ns.StartsWith("System.", StringComparison.Ordinal));
 
     /// <summary>Empties a collection in place; false when it has no way to be emptied.</summary>
     public static bool Clear(object v)
