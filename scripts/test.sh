@@ -9,14 +9,10 @@ results="$(pwd)/TestResults"
 rm -rf "$results"
 dotnet build Game.sln -c Release --nologo -v quiet || { echo "0 passed, 1 failed"; exit 1; }
 
-# The format check and the benchmarks' dry run go beside the tests.
+# The format check goes beside the tests.
 format_log=$(mktemp)
 dotnet format Game.sln --verify-no-changes --no-restore > "$format_log" 2>&1 &
 format_pid=$!
-bench_dir=$(mktemp -d)
-(cd bench/Benchmarks && dotnet bin/Release/net10.0/Benchmarks.dll --filter '*' --job Dry --inProcess \
-  --artifacts "$bench_dir/artifacts") > "$bench_dir/log" 2>&1 &
-bench_pid=$!
 
 run=(dotnet test Game.sln -c Release --no-build --nologo --logger "trx" --results-directory "$results" -- RunConfiguration.TestSessionTimeout=3000000)
 if [ -n "${DISPLAY:-}" ]; then "${run[@]}"; status=$?
@@ -35,7 +31,10 @@ if ! wait "$format_pid"; then
   failed=$((failed + 1)); status=1
 fi
 rm -f "$format_log"
-if ! wait "$bench_pid"; then
+# The benchmarks' dry run after the tests, so that it does not slow the timed ones.
+bench_dir=$(mktemp -d)
+if ! (cd bench/Benchmarks && dotnet bin/Release/net10.0/Benchmarks.dll --filter '*' --job Dry --inProcess \
+  --artifacts "$bench_dir/artifacts") > "$bench_dir/log" 2>&1; then
   echo "a benchmark failed in its dry run:"; grep -E -B2 -A8 "Exception|benchmark run failed" "$bench_dir/log" | head -60
   failed=$((failed + 1)); status=1
 fi
