@@ -182,3 +182,23 @@ public sealed class ServerListScreenTests : LoginState
         Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
     }
 }
+
+public sealed class ServerCaptionTests : LoginState
+{
+    [Theory]
+    [InlineData("Một", "Máy chủ: Một")]
+    [InlineData("Kvo Prism Vũ Trụ Thứ Bảy", null)]
+    public void The_server_caption_fits_its_button(string name, string? whole)
+    {
+        Servers((name, "127.0.0.1", 9, 0, 0));
+        ServerListScreen.ipSelect = 0;
+        var caption = ServerListScreen.serverCaption();
+        Assert.InRange(mFont.tahoma_7b_dark.getWidth(caption), 1, ServerListScreen.CaptionRoom);
+        if (whole != null) Assert.Equal(whole, caption);
+        else
+        {
+            Assert.StartsWith("Máy chủ: Kvo", caption);
+            Assert.EndsWith("...", caption);
+        }
+    }
+}

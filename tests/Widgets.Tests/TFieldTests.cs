@@ -160,6 +160,29 @@ public class TFieldTests : WidgetTest
         Assert.Equal(0, tf.offsetX);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Text_and_caret_scroll_to_stay_left_of_the_clear_icon_on_touch_screens(bool touch)
+    {
+        var was = GameCanvas.isTouch;
+        GameCanvas.isTouch = touch;
+        try
+        {
+            var tf = Field();
+            for (var i = 0; i < 60; i++) tf.keyPressed('m');
+            var end = tf.offsetX + mFont.tahoma_8b.getWidth(tf.getText());
+            Assert.InRange(end, 0, tf.width - (touch ? TField.CLEAR_ZONE : 0) - TField.TEXT_GAP_X);
+            tf.setText(new string('w', 40));
+            end = tf.offsetX + mFont.tahoma_8b.getWidth(tf.getText());
+            Assert.InRange(end, 0, tf.width - (touch ? TField.CLEAR_ZONE : 0) - TField.TEXT_GAP_X);
+        }
+        finally
+        {
+            GameCanvas.isTouch = was;
+        }
+    }
+
     [Fact]
     public void Release_on_the_clear_zone_empties_the_field_elsewhere_outside_drops_focus()
     {

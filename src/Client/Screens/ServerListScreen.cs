@@ -84,10 +84,20 @@ public partial class ServerListScreen : mScreen, IActionListener
         return caption.Length >= 24 ? caption[..23] + "..." : caption;
     }
 
-    private static string serverCaption()
+    /// <summary>Room for a caption inside a button of the hub.</summary>
+    public const int CaptionRoom = 76 - 6;
+
+    /// <summary>"Máy chủ: " and the chosen server's name, the name cut short with "..." where the whole would not fit
+    /// its button.</summary>
+    public static string serverCaption()
     {
-        var name = ipSelect >= 0 && ipSelect < serverCount ? nameServer[ipSelect] : "";
-        return mResources.server + ": " + name;
+        var name = ipSelect >= 0 && ipSelect < serverCount ? nameServer[ipSelect] ?? "" : "";
+        var prefix = mResources.server + ": ";
+        var font = mFont.tahoma_7b_dark;
+        if (font == null || font.getWidth(prefix + name) <= CaptionRoom) return prefix + name;
+        var n = name.Length;
+        while (n > 0 && font.getWidth(prefix + name[..n] + "...") > CaptionRoom) n--;
+        return prefix + name[..n].TrimEnd() + "...";
     }
 
     private void setCaptions()

@@ -19,6 +19,11 @@ public partial class TField : IActionListener
 
     public static int CARET_HEIGHT;
     public static int typingModeAreaWidth;
+
+    /// <summary>The right end of the box where the clear icon sits on touch screens; text and caret stay left of it.</summary>
+    public const int CLEAR_ZONE = 20;
+
+    private static int clearZone => GameCanvas.isTouch ? CLEAR_ZONE : 0;
     public static bool isQwerty = true;
     public static int lastKey = NO_KEY;
     public static TField currentTField;
@@ -170,11 +175,11 @@ public partial class TField : IActionListener
     public void setOffset()
     {
         var before = textWidth(text[..System.Math.Min(caretPos, text.Length)]);
-        offsetX = width - before - 12;
+        offsetX = width - before - 12 - clearZone;
         if (offsetX > 0) offsetX = 0;
         if (offsetX < 0)
         {
-            var least = width - textWidth(text) - 12;
+            var least = width - textWidth(text) - 12 - clearZone;
             if (offsetX < least) offsetX = least;
         }
     }
@@ -183,12 +188,13 @@ public partial class TField : IActionListener
     public void setOffset(int unused)
     {
         var all = textWidth(text);
-        if (offsetX < 0 && offsetX + all < width - TEXT_GAP_X - typingModeAreaWidth - 13)
-            offsetX = width - typingModeAreaWidth - all - 10;
+        var right = typingModeAreaWidth + clearZone;
+        if (offsetX < 0 && offsetX + all < width - TEXT_GAP_X - right - 13)
+            offsetX = width - right - all - 10;
         var c = textWidth(text[..System.Math.Min(caretPos, text.Length)]);
         if (c + offsetX <= 0) offsetX = 40 - c;
-        else if (c + offsetX >= width - typingModeAreaWidth - 12)
-            offsetX = width - typingModeAreaWidth - c - 2 * TEXT_GAP_X - 10;
+        else if (c + offsetX >= width - right - 12)
+            offsetX = width - right - c - 2 * TEXT_GAP_X - 10;
         if (offsetX > 0) offsetX = 0;
     }
 
@@ -325,19 +331,21 @@ public partial class TField : IActionListener
         g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
         paintedText = inputType == INPUT_TYPE_PASSWORD ? passwordText : text;
         paintFrame(g);
-        g.setClip(x + 3, y, width - 4, height + 5);
+        var zone = GameCanvas.isTouch && text.Length > 0 ? CLEAR_ZONE : 0;
+        g.setClip(x + 3, y, width - 4 - zone, height + 5);
         var textX = x + TEXT_GAP_X + offsetX + 1;
         if (text.Length == 0)
         {
+            // Outlined, so the pale placeholder reads on a light field.
             var f = isFocus ? mFont.tahoma_7b_focus : mFont.tahoma_7b_unfocus;
-            f?.drawString(g, name, textX, y + (height - f.getHeight()) / 2 + 2, mFont.LEFT);
+            f?.drawStringBorder(g, name, textX, y + (height - f.getHeight()) / 2 + 2, mFont.LEFT, mFont.tahoma_7b_dark);
         }
         else
         {
             var f = mFont.tahoma_8b;
             f?.drawString(g, paintedText, textX, y + (height - f.getHeight()) / 2 + 2, mFont.LEFT);
         }
-        g.setClip(x + 3, y + 1, width - 4, height - 2);
+        g.setClip(x + 3, y + 1, width - 4 - zone, height - 2);
         if (isFocus && isPaintMouse && isPaintCarret && keyInActiveState == 0
             && (showCaretCounter > 0 || counter / CARET_SHOWING_TIME % 4 == 0))
         {
