@@ -70,6 +70,7 @@ public sealed class GameDataSets
     public string[] ClassTable { get; init; } = Classes;
     public (int Class, int TemplateId, string Name, short[] SkillIds)[] SkillTemplateTable { get; init; } = SkillTemplates;
     public (int Type, int FirstIcon)[] PartTable { get; init; } = Parts;
+    public (int Type, int Gender, string Name, string Description, int Level, int Str, short Icon, short Part)[] ItemTable { get; init; } = Items;
 
     public static PayloadWriter W() => new();
 
@@ -209,7 +210,7 @@ public sealed class GameDataSets
     }
 
     /// <summary>-28/8 frames in the order a server sends them: options, the table, the heads, then the range.</summary>
-    public IEnumerable<byte[]> ItemData() => [ItemOptionData(), ItemTableData(), ItemHeadData(), ItemRangeData(RangeStart, Items.Length)];
+    public IEnumerable<byte[]> ItemData() => [ItemOptionData(), ItemTableData(), ItemHeadData(), ItemRangeData(RangeStart, ItemTable.Length)];
 
     private PayloadWriter ItemHeader(int kind) => W().Byte(8).Byte(ItemVersion).Byte(kind);
 
@@ -222,9 +223,9 @@ public sealed class GameDataSets
         return w.ToArray();
     }
 
-    private static void ItemTemplate(PayloadWriter w, int i)
+    private void ItemTemplate(PayloadWriter w, int i)
     {
-        var t = Items[i];
+        var t = ItemTable[i];
         w.Byte(t.Type).Byte(t.Gender).String(t.Name).String(t.Description).Byte(t.Level).Int(t.Str).Short(t.Icon).Short(t.Part)
             .Byte(i % 2);
     }

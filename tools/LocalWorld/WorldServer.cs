@@ -17,6 +17,9 @@ public sealed class WorldServer
     private readonly ConcurrentDictionary<GameConnection, Session> _sessions = new();
     private readonly HandlerTable _handlers;
 
+    /// <summary>Steps the world's clock (monsters striking back and coming back, drops fading) four times a second.</summary>
+    private readonly Timer _ticker;
+
     public World.World World { get; }
     public GameServer Server { get; }
 
@@ -27,6 +30,22 @@ public sealed class WorldServer
         _handlers = handlers;
         server.Disconnected += Part;
         server.On(_ => true, Dispatch);
+        _ticker = new Timer(_ => Tick(), null, 250, 250);
+    }
+
+    private void Tick()
+    {
+        lock (World.Gate)
+        {
+            try
+            {
+                World.Tick();
+            }
+            catch (Exception e)
+            {
+                World.Log($"world step failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 
     /// <summary>Serves the world on the server, with every area's handlers unless a table is given.</summary>

@@ -54,6 +54,7 @@ public sealed class HandlerTable
         GameDataHandlers.Register(t);
         CharacterHandlers.Register(t);
         MapHandlers.Register(t);
+        FightHandlers.Register(t);
         return t;
     }
 }

@@ -38,10 +38,15 @@ public static class MapMessages
             var name = world.Maps.TryGetValue(e.ToMap, out var to) ? to.Name : "";
             w.Short(e.MinX).Short(e.MinY).Short(e.MaxX).Short(e.MaxY).Bool(e.IsEnter).Bool(e.IsOffline).String(name);
         }
-        w.Byte(m.Monsters.Count);
-        foreach (var b in m.Monsters)
+        var live = world.MonstersOf(m);
+        w.Byte(live.Count);
+        foreach (var mob in live)
+        {
+            var b = mob.Spawn;
             w.Bool(false).Bool(b.DontMove).Bool(false).Bool(false).Bool(false).Byte(b.Template).Byte(b.System)
-                .Long(b.Hp).Byte(b.Level).Long(b.Hp).Short(b.X).Short(b.Y).Byte(b.Status).Byte(b.LevelBoss).Bool(b.IsBoss);
+                .Long(mob.Hp).Byte(b.Level).Long(b.Hp).Short(b.X).Short(b.Y).Byte(mob.Alive ? b.Status : 0).Byte(b.LevelBoss)
+                .Bool(b.IsBoss);
+        }
         w.Byte(0); // not used
         w.Byte(m.Npcs.Count);
         foreach (var n in m.Npcs) w.Byte(n.Status).Short(n.X).Short(n.Y).Byte(n.Template).Short(n.Avatar);

@@ -25,6 +25,24 @@ public static class GameData
         (2, 2, "Cú đá xoáy", [4, 5]),
     ];
 
+    /// <summary>Monster kinds: a standing dummy, a walker and a flyer (kind, name, hit points, band, speed, dart).</summary>
+    public static readonly (int Type, string Name, long Hp, int Range, int Speed, int Dart)[] MobTable =
+    [
+        (0, "Mộc nhân", 100, 0, 0, 0),
+        (1, "Khủng long", 300, 40, 2, 0),
+        (4, "Dơi", 200, 30, 2, 0),
+    ];
+
+    /// <summary>Item kinds; the gold and the bean are what monsters drop (icons of the packaged ground-item set).</summary>
+    public static readonly (int Type, int Gender, string Name, string Description, int Level, int Str, short Icon, short Part)[] ItemTable =
+    [
+        (0, 3, "Áo vải 3 lỗ", "Giúp giảm sát thương", 1, 10, 44, -1),
+        (1, 3, "Quần vải đen", "Giúp tăng HP", 1, 10, 45, -1),
+        (6, 3, "Đậu thần", "Hồi phục HP và KI", 1, 0, 43, -1),
+        (9, 3, "Vàng", "", 1, 0, 40, -1),
+        (10, 3, "Ngọc xanh", "", 1, 0, 41, -1),
+    ];
+
     /// <summary>The first skill of a race's class, which every new character knows.</summary>
     public static short FirstSkill(int race) => SkillTemplates.First(t => t.Class == Math.Clamp(race, 0, 2)).SkillIds[0];
 
@@ -45,6 +63,8 @@ public static class GameData
         ClassTable = Races,
         SkillTemplateTable = SkillTemplates,
         PartTable = PartTable(),
+        MobTable = MobTable,
+        ItemTable = ItemTable,
     };
 
     /// <summary>A version byte from 1 to 127 drawn from the set's bytes.</summary>

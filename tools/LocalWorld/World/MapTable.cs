@@ -43,6 +43,7 @@ public static class MapTable
         var valley = Add(2, 0, 1);
         Link(maps[0], Edge.Right, hills, Edge.Left);
         Link(hills, Edge.Right, valley, Edge.Left);
+        MonsterSpawns.Place(maps);
         return maps;
     }
 

@@ -1,0 +1,24 @@
+namespace LocalWorld.World;
+
+/// <summary>
+/// Where the monsters stand: the first race's village and the hills beyond it. Kinds are the world's monster
+/// templates (GameData.MobTable): 0 stands still, 1 walks, 2 flies (its sprite comes from the world, not the client).
+/// </summary>
+public static class MonsterSpawns
+{
+    private static readonly (int Map, int Template, int X, int Lift)[] Places =
+    [
+        (0, 0, 300, 0), (0, 1, 450, 0), (0, 2, 560, 40), (0, 1, 680, 0),
+        (1, 1, 300, 0), (1, 2, 480, 40), (1, 1, 640, 0), (1, 0, 760, 0),
+    ];
+
+    public static void Place(IReadOnlyDictionary<int, WorldMap> maps)
+    {
+        foreach (var (id, template, x, lift) in Places)
+        {
+            if (!maps.TryGetValue(id, out var m) || x >= m.Grid.PixelWidth) continue;
+            var hp = GameData.MobTable[template].Hp;
+            m.Monsters.Add(new MonsterSpawn(template, x, m.Grid.GroundY(x) - lift, hp));
+        }
+    }
+}
