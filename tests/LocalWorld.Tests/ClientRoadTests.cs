@@ -24,8 +24,8 @@ public sealed class ClientRoadTests : IDisposable
 
     private static List<object> Exits() => Enumerable.Range(0, TileMap.vGo.size()).Select(TileMap.vGo.elementAt).ToList();
 
-    [Fact]
-    public void Quick_play_makes_a_character_that_enters_its_home_and_walks_out_to_the_village()
+    /// <summary>Quick play on a fresh device, a character of the first race, up to its home on the game screen.</summary>
+    private void PlayAtHome()
     {
         _road.Start();
         _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
@@ -38,6 +38,12 @@ public sealed class ClientRoadTests : IDisposable
         CreateCharScr.indexGender = 0; // the first race: its village leads on to the next maps
         CreateCharScr.gI().perform(8000, null);
         _road.StepUntil(() => GameCanvas.currentScreen is GameScr && _road.Conn!.Received.Any(f => f.Command == -39));
+    }
+
+    [Fact]
+    public void Quick_play_makes_a_character_that_enters_its_home_and_walks_out_to_the_village()
+    {
+        PlayAtHome();
         var race = CreateCharScr.indexGender;
         Assert.Equal((World.MapTable.Home(race), World.MapTable.Names[TileMap.mapID]), (TileMap.mapID, TileMap.mapName));
         var door = Assert.IsType<Waypoint>(Assert.Single(Exits()));
@@ -50,5 +56,22 @@ public sealed class ClientRoadTests : IDisposable
         Service.gI().requestChangeMap();
         _road.StepUntil(() => TileMap.mapID == World.MapTable.Village(race) && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap);
         Assert.Equal(2, Exits().Count); // the house door and the way to the hills
+    }
+
+    [Fact]
+    public void Two_residents_stand_on_the_first_map_and_one_of_them_walks()
+    {
+        PlayAtHome();
+        _road.StepUntil(() => GameScr.vCharInMap.size() == 2);
+        var names = Enumerable.Range(0, 2).Select(i => (Char)GameScr.vCharInMap.elementAt(i)).ToDictionary(c => c.cName);
+        Assert.Equal(["Krilin", "Yamcha"], names.Keys.Order());
+        var walker = names["Krilin"];
+        Assert.Equal((World.GameData.Bodies[0], World.GameData.Legs[0]), (walker.body, walker.leg));
+        Assert.Equal(TestServer.GameDataSets.FigureEnd, SmallImage.maxSmall);
+
+        var moved = walker.lastUpdateTime;
+        lock (_world.World.Gate) _world.World.StepResidents();
+        _road.StepUntil(() => walker.lastUpdateTime != moved);
+        Assert.Equal(0, names["Yamcha"].lastUpdateTime);
     }
 }

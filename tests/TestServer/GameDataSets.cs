@@ -72,6 +72,30 @@ public sealed class GameDataSets
     public (int Type, int FirstIcon)[] PartTable { get; init; } = Parts;
     public (int Type, int Gender, string Name, string Description, int Level, int Str, short Icon, short Part)[] ItemTable { get; init; } = Items;
 
+    /// <summary>
+    /// Per part type, the offset of each slot's picture, with the slots' icons numbered on from the first one;
+    /// null keeps the small test pattern (icons 0..31 with shifting offsets).
+    /// </summary>
+    public (int Dx, int Dy)[]? FigureOffsets { get; init; }
+
+    // The figure pictures the asset generator packages as single-picture icons (tools/AssetGen/Figures.cs): three
+    // heads, seventeen bodies and fourteen legs, numbered on from FigureHead.
+    public const int FigureHead = 100, FigureBody = FigureHead + 3, FigureLeg = FigureBody + 17, FigureEnd = FigureLeg + 14;
+
+    /// <summary>Where each kind of figure picture sits against the frame's anchor: heads centred, bodies and legs on the feet.</summary>
+    public static readonly (int Dx, int Dy)[] FigurePartOffsets = [(5, 0), (1, -4), (0, -2), (0, 0)];
+
+    /// <summary>The first icon of a figure part of the given type (0 head, 1 body, 2 legs).</summary>
+    public static int FigureIconOf(int type) => type switch { 1 => FigureBody, 2 => FigureLeg, _ => FigureHead };
+
+    /// <summary>-77: one version per icon up to the figure pictures, so a client draws every packaged icon.</summary>
+    public static byte[] IconVersions()
+    {
+        var w = W().Short(FigureEnd);
+        for (var i = 0; i < FigureEnd; i++) w.Byte(1);
+        return w.ToArray();
+    }
+
     public static PayloadWriter W() => new();
 
     /// <summary>-28/4: the four versions, an unused byte, then the experience table.</summary>
@@ -86,7 +110,7 @@ public sealed class GameDataSets
     public byte[] GeneralData()
     {
         var w = W().Byte(DataVersion);
-        foreach (var part in new[] { DartRecord(), ArrowRecord(), EffectRecord(), IconTable(), PartRecord(PartTable), SkillPaintRecord() })
+        foreach (var part in new[] { DartRecord(), ArrowRecord(), EffectRecord(), IconTable(), PartRecord(PartTable, FigureOffsets), SkillPaintRecord() })
             w.Int(part.Length).Bytes(part);
         return w.ToArray();
     }
@@ -134,13 +158,17 @@ public sealed class GameDataSets
     public static byte[] PartRecord() => PartRecord(Parts);
 
     /// <summary>Parts in id order: the type, then per slot of that type an icon (from the first one on) and an offset.</summary>
-    public static byte[] PartRecord((int Type, int FirstIcon)[] parts)
+    public static byte[] PartRecord((int Type, int FirstIcon)[] parts, (int Dx, int Dy)[]? offsets = null)
     {
         var w = W().Short(parts.Length);
         foreach (var (type, first) in parts)
         {
             w.Byte(type);
-            for (var k = 0; k < PartSlots[type]; k++) w.Short((first + k) % 32).Byte(k % 3 - 1).Byte(-k);
+            for (var k = 0; k < PartSlots[type]; k++)
+            {
+                if (offsets == null) w.Short((first + k) % 32).Byte(k % 3 - 1).Byte(-k);
+                else w.Short(first + k).Byte(offsets[type].Dx).Byte(offsets[type].Dy);
+            }
         }
         return w.ToArray();
     }

@@ -158,6 +158,31 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
 
     private static void Keep(AppRun run, string stage, int frame) => File.Copy(run.Shot("f" + frame), run.Shot(stage), true);
 
+    /// <summary>The orange suit of the figure pictures (tools/AssetGen/Figures.cs).</summary>
+    private const int FigureSuit = 0xF0821E;
+
+    /// <summary>The data sets with parts 0..58 drawn from the figure pictures: bodies 4 and 57 (the first race's default),
+    /// legs 21 and 58, every other id a head.</summary>
+    private static GameDataSets FigureData() => new()
+    {
+        PartTable = [.. Enumerable.Range(0, 59).Select(id => id is 4 or 57 ? 1 : id is 21 or 58 ? 2 : 0).Select(t => (t, GameDataSets.FigureIconOf(t)))],
+        FigureOffsets = GameDataSets.FigurePartOffsets,
+    };
+
+    /// <summary>-30/0: my character with head 30, no skills, money or items (so the race's default body and legs).</summary>
+    private static byte[] MyCharacter(int id, string name) => new PayloadWriter()
+        .Byte(0).Int(id).Byte(0).Byte(0).Short(30).String(name).Byte(0).Byte(0).Long(1500).Short(0).Short(0).Byte(0)
+        .Byte(0).Long(0).Int(0).Int(0).Byte(0).Byte(0).Byte(0)
+        .Short(0).Short(30).Short(4).Short(21).Byte(0).Int(0).Byte(0).Short(-1).Byte(-1).Short(-1)
+        .ToArray();
+
+    /// <summary>-5: a character standing at (x, y) with the list character's head, body and legs.</summary>
+    private static byte[] OtherCharacter(int id, string name, int x, int y) => new PayloadWriter()
+        .Int(id).Int(-1).Byte(1).Byte(0).Byte(0).Byte(0).Byte(0).Short(30).String(name).Long(100).Long(100)
+        .Short(4).Short(21).Byte(0).Byte(0).Short(x).Short(y).Short(0).Short(0).Byte(0)
+        .Byte(0).Byte(0).Short(-1).Byte(0).Byte(0).Short(-1).Byte(-1).Short(-1).Byte(0)
+        .ToArray();
+
     [Fact]
     public void From_the_launcher_to_the_game_screen_with_a_screenshot_of_every_stage()
     {
@@ -167,7 +192,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
         server.On(-29, 0, (_, _) => Thread.Sleep(ServerDelay));
         server.On(-28, 13, (_, _) => Thread.Sleep(ServerDelay));
         server.On(f => f.Command == -38 && f.Payload.Length == 4, (_, _) => Thread.Sleep(ServerDelay));
-        var road = LoginRoadScript.Serve(server, new GameDataSets(), new ListedCharacter(77, "Alpha", 30, 4, 21, 1500));
+        var road = LoginRoadScript.Serve(server, FigureData(), new ListedCharacter(77, "Alpha", 30, 4, 21, 1500));
         const int px = 480, py = 120;
         MapRoadScript.Serve(server, px, py);
         GameConnection? conn = null;
@@ -260,6 +285,16 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             Assert.True(sx is >= 0 and < W && sy is >= 0 and < H, $"ground cell off screen at {sx},{sy}");
             Assert.Equal(Layout.Grass, Rgb(gameShot, sx, sy));
             Assert.True(Count(gameShot, (x, y) => Rgb(gameShot, x, y) == Layout.Grass) > 500, "too little grass on the game screen");
+
+            // Another character arrives 60 px right of the player; with the figure pictures both are drawn.
+            conn!.Send(-77, GameDataSets.IconVersions());
+            conn.Send(-30, MyCharacter(77, "Alpha"));
+            conn.Send(-5, OtherCharacter(78, "Bunma", px + 60, py));
+            var sx0 = (px - cmx) * Zoom;
+            var sx1 = (px + 60 - cmx) * Zoom;
+            int Suit(Texture2D s, int at) => Count(s, (x, y) => Math.Abs(x - at) < 24 && Rgb(s, x, y) == FigureSuit);
+            var (both, bothShot) = shots.First(s => Suit(s, sx0) > 10 && Suit(s, sx1) > 10, game + 1, app, "two characters");
+            Keep(run, "10-two-characters", both);
         }
         finally
         {

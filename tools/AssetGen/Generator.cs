@@ -427,6 +427,7 @@ public static class Generator
             var hue = IconColour(1000 + id);
             yield return ($"/SmallImage/Small{id}.png", IconCell, IconCell, c => IconPicture(c, text, hue, small));
         }
+        foreach (var figure in Figures.Pictures()) yield return figure;
     }
 
     private static Color32 IconColour(int n)

@@ -78,9 +78,13 @@ using (server)
         c.Cancel = true;
         stop.Set();
     });
+    // The world's own clock: every half second the walkers take a step.
     while (!stop.Wait(500))
+    {
         if (o.StopWith is { } pid && !Alive(pid))
             break;
+        lock (world.Gate) world.StepResidents();
+    }
     Console.WriteLine("[world] stopped");
 }
 return 0;

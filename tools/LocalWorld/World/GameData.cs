@@ -65,19 +65,20 @@ public static class GameData
         PartTable = PartTable(),
         MobTable = MobTable,
         ItemTable = ItemTable,
+        FigureOffsets = GameDataSets.FigurePartOffsets,
     };
 
     /// <summary>A version byte from 1 to 127 drawn from the set's bytes.</summary>
     private static int Version(byte[] set) => 1 + SHA256.HashData(set)[0] % 127;
 
-    /// <summary>Parts 0..158: the heads, bodies and legs above with their types; every other id a plain head.</summary>
+    /// <summary>Parts 0..158: the heads, bodies and legs above with their types, drawn from the figure pictures; every other id a head.</summary>
     private static (int Type, int FirstIcon)[] PartTable()
     {
         var parts = new (int Type, int FirstIcon)[Legs.Concat(Bodies).Concat(Heads.SelectMany(h => h)).Max() + 1];
         for (var id = 0; id < parts.Length; id++)
         {
             var type = Bodies.Contains(id) ? 1 : Legs.Contains(id) ? 2 : 0;
-            parts[id] = GameDataSets.Parts.First(p => p.Type == type);
+            parts[id] = (type, GameDataSets.FigureIconOf(type));
         }
         return parts;
     }

@@ -1,3 +1,4 @@
+using TestServer;
 using LocalWorld.Messages;
 
 namespace LocalWorld.World;
@@ -21,6 +22,7 @@ public sealed partial class World
         s.Send(-82, MapMessages.TileTypes(Maps.Values));
         s.Send(-30, CharacterMessages.MyCharacter(c));
         s.Send(-42, CharacterMessages.MyStats(c));
+        s.Send(-77, GameDataSets.IconVersions());
         EnterMap(s, map, c.X, c.Y, WalkedIn);
         Log($"{c.Name} plays on {map.Name} ({map.Id})");
     }
@@ -36,6 +38,7 @@ public sealed partial class World
         (c.Map, c.X, c.Y) = (map.Id, s.X, s.Y);
         Accounts.Save();
         s.Send(-24, MapMessages.MapInfo(this, map, s.X, s.Y, arrival));
+        ShowResidents(s, map);
     }
 
     /// <summary>Takes the character off its map and stores where it stood.</summary>

@@ -30,6 +30,7 @@ public sealed partial class World
         Data = GameData.Build();
         Accounts = new AccountStore(dataFolder);
         QuickPlayPassword = quickPlayPassword;
+        PlaceResidents();
     }
 
     /// <summary>The folder of the packaged map grids beside the program.</summary>
