@@ -143,7 +143,7 @@ public sealed class CharPaintTests : GameWorld
             new SkillInfoPaint { status = 14 },
             new SkillInfoPaint { status = 15 },
         };
-        var c = new SkillChar(steps) { head = 0, leg = 1, body = 2, cx = 150, cy = 100, charID = 9 };
+        var c = new SkillChar(steps) { head = 0, leg = 1, body = 2, cx = 150, cy = 100, charID = 9, cHP = 100 };
         c.skillPaint = new SkillPaint { id = 5 };
         c.eff0 = new EffectCharPaint { arrEfInfo = [new EffectInfoPaint { idImg = 3 }, new EffectInfoPaint { idImg = 4 }] };
         GameScr.vCharInMap.addElement(c);

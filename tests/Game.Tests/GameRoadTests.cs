@@ -31,9 +31,14 @@ public sealed class GameRoadTests : IDisposable
 
         _road.StepUntil(() => GameCanvas.currentScreen is GameScr && _road.Conn!.Received.Any(f => f.Command == -39));
         road.ExpectClientReadyOnce();
-        Assert.Equal((0, 480, 120), (TileMap.mapID, Char.myCharz().cx, Char.myCharz().cy));
+        Assert.Equal((0, 480), (TileMap.mapID, Char.myCharz().cx));
+        // Placed in the air, the player falls onto the raised block (its top at y 168).
+        Assert.InRange(Char.myCharz().cy, 120, 168);
         // Map 0 is 40 x 12 tiles: the camera is ahead of the player, and above the map's top on this short map.
         Assert.Equal((480 - 256 + 512 / 6, 11 * 24 - 300), (GameScr.cmx, GameScr.cmy));
+
+        _road.StepUntil(() => Char.myCharz().statusMe == Char.A_STAND);
+        Assert.Equal((480, 168), (Char.myCharz().cx, Char.myCharz().cy));
 
         _road.Loop.StepFrames(2);
         var tiles = _road.Backend.LastFrame.Count(c => c.Kind == DrawKind.Texture && c.Texture == TileMap.imgTile[0].texture);

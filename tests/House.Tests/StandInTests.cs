@@ -14,8 +14,8 @@ public class StandInTests
     [
         "Archivement", "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
         "BigBoss", "BigBoss2", "Clan", "ClanImage", "ClanMessage", "CrackBallScr",
-        "EffectManager", "Effect_End", "GamePad", "ItemAuto",
-        "MagicTree", "MobCapcha", "MovePoint", "NClass", "NewBagUI", "NewBoss", "Npc",
+        "EffectManager", "Effect_End", "ItemAuto",
+        "MagicTree", "MobCapcha", "NClass", "NewBagUI", "NewBoss", "Npc",
         "NpcTemplate", "Ozzar", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "RadarScr", "ShowBoss",
         "SkillOptionTemplate", "SkillTemplate", "Skills", "TabClanIcon", "Task", "TaskOrder",
         "Teleport",

@@ -56,7 +56,8 @@ public sealed class ToolkitStepTests : ToolkitWorld
             GameCanvas.gameTick = tick;
             _mod.Update();
         }
-        Assert.Equal((2, 2), (Sent.Count(-107), Sent.Count(-43)));
+        // Both ask on tick 40; the second bean of that tick falls inside the potion's ten-second spacing.
+        Assert.Equal((2, 1), (Sent.Count(-107), Sent.Count(-43)));
     }
 
     [Fact]

@@ -36,6 +36,8 @@ public sealed class TravelRoadTests : IDisposable
         // The script sends no character record: give the player its hit points.
         var me = Client.Char.myCharz();
         (me.cHP, me.cHPFull, me.cMP, me.cMPFull) = (100, 100, 100, 100);
+        // The player arrives in the air: let it land, and its landing report reach the server, before a run starts.
+        _road.StepUntil(() => me.statusMe == Client.Char.A_STAND && _road.Conn!.Received.Any(f => f.Command == -7));
     }
 
     /// <summary>The commands the client sent since the given count, keeping only moves and map requests.</summary>

@@ -297,7 +297,7 @@ public partial class GameScr
     // ---- skill bar ----
 
     private bool isSkillBarHidden(Char me) =>
-        GameCanvas.currentDialog != null || ChatPopup.currChatPopup != null || GameCanvas.menu.showMenu || isPaintPopup
+        GameCanvas.currentDialog != null || ChatPopup.currChatPopup != null || GameCanvas.menu.showMenu || isPaintPopup()
         || (GameCanvas.panel != null && GameCanvas.panel.isShow) || me.taskMaint == null || me.taskMaint.taskId == 0
         || ChatTextField.gI().isShow;
 

@@ -78,7 +78,7 @@ public partial class GameScr : mScreen, IChatable
         isPaintAoNu, isPaintGangTayNam, isPaintGangTayNu, isPaintQuanNam, isPaintQuanNu, isPaintGiayNam, isPaintGiayNu,
         isPaintLien, isPaintNhan, isPaintNgocBoi, isPaintPhu, isPaintWeapon, isPaintStack, isPaintStackLock, isPaintGrocery,
         isPaintGroceryLock, isPaintUpGrade, isPaintConvert, isPaintUpGradeGold, isPaintUpPearl, isPaintBox, isPaintSplit,
-        isPaintCharInMap, isPaintClan, isPaintLuckySpin, isPaintMessage, isPaintPopup;
+        isPaintCharInMap, isPaintClan, isPaintLuckySpin, isPaintMessage;
     public static bool isViewClanMemOnline;
     public static bool isViewClanInvite = true;
     public static string titleInputText = string.Empty;

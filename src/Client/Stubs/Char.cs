@@ -2,19 +2,15 @@ namespace Client;
 
 public partial class Char
 {
-    public virtual void update() => updateLook();
     public bool isMeCanAttackOtherPlayer(Char c) => false;
 
     public SkillPaint skillPaint;
     public int indexSkill;
     public virtual SkillInfoPaint[] skillInfoPaint() => null;
-    public void findNextFocusByKey() { }
     public void searchItem() { }
 
-    public int xSd, ySd;
     public SkillPaint skillPaintRandomPaint;
 
-    public void FocusManualTo(object obj) { }
 
     public bool isFlyAndCharge, isCreateDark;
 
@@ -27,8 +23,10 @@ public partial class Char
 
     public void setAttack() { }
     public void doInjure() { }
-    public void moveTo(int toX, int toY, int type) { }
-    public void setResetPoint(int x, int y) { }
-    public void startDie(short toX, short toY) { }
 
+    public bool isCharging, isPaintNewSkill;
+    public bool UpdSkillPaint_NEW() => false;
+    public bool updateChargeSkill() => false;
+    public void stopUseChargeSkill() { }
+    public void removeHoleEff() { }
 }

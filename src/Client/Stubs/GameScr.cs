@@ -7,18 +7,12 @@ public partial class GameScr
     public void actionPerform(int idAction, object p) { }
     public void onChatFromMe(string text, string to) { }
     public void onCancelChat() { }
-    public override void updateKey() => base.updateKey();
     public void autoPlay() { }
     public void pickItem() { }
     public void updateSS() { }
-    public void updateClickToArrow() { }
-    public void paintTouchControl(mGraphics g) { }
     public void paintEffect(mGraphics g) { }
 
-    public int auto;
 
-    // Carries behaviour the tests rely on: eats the first bean of the bag, as the bean action does without its guards.
-    public void doUseHP() => Char.myCharz().doUsePotion();
 
     public static void giaodich(int playerID) { }
     public static void getFlagImage(int charID, sbyte cflag) { }
@@ -33,8 +27,10 @@ public partial class GameScr
 
     public static Char findCharVS1() => null;
     public static Char findCharVS2() => null;
-    public static long lastUsePotion;
-    public static void setTouchBtn() { }
-    public void paintGamePad(mGraphics g) { }
     public void paintCapcha(mGraphics g) { }
+
+    public void doFire(bool isFireByShortCut, bool skipWaypoint) { }
+    public void doSelectSkill(Skill skill, bool isShortcut) { }
+    public bool checkSkillValid2() => true;
+    public void updateKeyTouchCapcha() { }
 }

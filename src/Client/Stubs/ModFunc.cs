@@ -26,4 +26,9 @@ public partial class ModFunc
         strLogo = "", strLogoGif = "", strGiamDungLuong = "";
     public bool showInfoMe;
     public static void CollectAll() { }
+
+    public static bool notifBoss;
+    public static void GoToBoss(ShowBoss boss) { }
+    public static void PaintButton(mGraphics g, int x, int y) { }
+    public void UpdateKey(int key) { }
 }

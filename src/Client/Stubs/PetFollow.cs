@@ -3,6 +3,6 @@ namespace Client;
 public partial class PetFollow
 {
     public short smallID;
-    public int cmx, cmy;
-    public int dir;
+    public int cmtoX, cmtoY, cmx, cmy, dir;
+    public void update() { }
 }

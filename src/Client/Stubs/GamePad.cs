@@ -1,7 +1,0 @@
-namespace Client;
-
-public partial class GamePad
-{
-
-    public bool isSmallGamePad;
-}
