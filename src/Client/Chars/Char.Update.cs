@@ -3,7 +3,7 @@ namespace Client;
 // One tick of a character: the ordered steps around the state handlers, move points, exits and move sending.
 public partial class Char
 {
-    public bool isAttack, isAttFly;
+    public bool isAttFly;
     public int xSd, ySd;
     public int ty, wt, wy;
     private int fyDir = 1, hoverTicks, slowFlyTicks, noGroundTicks, idleTicks;
