@@ -22,14 +22,7 @@ public sealed class GameRoadTests : IDisposable
         GuestAccounts.Serve(_road.Server, "guest1");
         _road.Start();
 
-        _road.StepUntil(() => GameCanvas.currentScreen is ServerScr);
-        _road.Tap(GameCanvas.serverScr.buttonAt(0));
-        _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
-        _road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
-        _road.StepUntil(() => GameCanvas.currentScreen is ChooseCharScr);
-        _road.Tap(GameCanvas.chooseCharScr.vc_players[1]);
-
-        _road.StepUntil(() => GameCanvas.currentScreen is GameScr && _road.Conn!.Received.Any(f => f.Command == -39));
+        _road.PlayToTheGameScreen(() => _road.Conn!.Received.Any(f => f.Command == -39));
         road.ExpectClientReadyOnce();
         Assert.Equal((0, 480), (TileMap.mapID, Char.myCharz().cx));
         // Placed in the air, the player falls onto the raised block (its top at y 168).

@@ -32,13 +32,7 @@ public sealed class MonsterRoadTests : IDisposable
         LoginRoadScript.Serve(_road.Server, new GameDataSets(), new ListedCharacter(77, "Alpha", 30, 4, 21, 1500));
         GuestAccounts.Serve(_road.Server, "guest1");
         _road.Start();
-        _road.StepUntil(() => GameCanvas.currentScreen is ServerScr);
-        _road.Tap(GameCanvas.serverScr.buttonAt(0));
-        _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
-        _road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
-        _road.StepUntil(() => GameCanvas.currentScreen is ChooseCharScr);
-        _road.Tap(GameCanvas.chooseCharScr.vc_players[1]);
-        _road.StepUntil(() => GameCanvas.currentScreen is GameScr && GameScr.vMob.size() == 3);
+        _road.PlayToTheGameScreen(() => GameScr.vMob.size() == 3);
 
         _road.StepUntil(() => Client.Mob.arrMobTemplate[2].isLoaded());
         Assert.Equal(1, _road.Conn!.Received.Count(f => f.Command == 11));

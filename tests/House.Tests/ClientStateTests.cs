@@ -102,13 +102,7 @@ public class ClientStateTests
         MapRoadScript.Serve(road.Server, x: 480, y: 120);
         GuestAccounts.Serve(road.Server, "guest1");
         road.Start();
-        road.StepUntil(() => GameCanvas.currentScreen is ServerScr);
-        road.Tap(GameCanvas.serverScr.buttonAt(0));
-        road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
-        road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
-        road.StepUntil(() => GameCanvas.currentScreen is ChooseCharScr);
-        road.Tap(GameCanvas.chooseCharScr.vc_players[1]);
-        road.StepUntil(() => GameCanvas.currentScreen is GameScr && road.Conn!.Received.Any(f => f.Command == -39));
+        road.PlayToTheGameScreen(() => road.Conn!.Received.Any(f => f.Command == -39));
         road.Loop.StepFrames(30);
         login.ExpectClientReadyOnce();
     }

@@ -71,6 +71,21 @@ public sealed class ClientRoad : IDisposable
         App.Bootstrap.Setup(copies);
     }
 
+    /// <summary>
+    /// From the server picker to the game screen as a player taps it: the first server, quick play on the server
+    /// list, the second row of the character list, until the screen is the game screen and <paramref name="ready"/>.
+    /// </summary>
+    public void PlayToTheGameScreen(Func<bool>? ready = null)
+    {
+        StepUntil(() => GameCanvas.currentScreen is ServerScr);
+        Tap(GameCanvas.serverScr.buttonAt(0));
+        StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
+        Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
+        StepUntil(() => GameCanvas.currentScreen is ChooseCharScr);
+        Tap(GameCanvas.chooseCharScr.vc_players[1]);
+        StepUntil(() => GameCanvas.currentScreen is GameScr && (ready?.Invoke() ?? true));
+    }
+
     /// <summary>Steps frames until the condition holds (bounded), with a short pause per frame for the network.</summary>
     public bool TryStepUntil(Func<bool> condition, int maxFrames = 6000)
     {

@@ -207,15 +207,8 @@ public partial class Controller
         me.xu = r.readLong();
         me.luong = r.readInt();
         me.luongKhoa = r.readInt();
-        updateMoneyTexts(me);
+        refreshMoneyTexts(me);
         GameCanvas.endDlg();
-    }
-
-    private static void updateMoneyTexts(Char me)
-    {
-        me.xuStr = mSystem.numberTostring(me.xu);
-        me.luongStr = mSystem.numberTostring(me.luong);
-        me.luongKhoaStr = mSystem.numberTostring(me.luongKhoa);
     }
 
     /// <summary>The fewest shop tabs a consignment shop needs: its main panel shows the first four.</summary>
@@ -537,7 +530,7 @@ public partial class Controller
             if (type == Item.TYPE_GOLD) me.xu += quantity;
             else if (type == Item.TYPE_DIAMOND) me.luong += quantity;
             else me.luongKhoa += quantity;
-            updateMoneyTexts(me);
+            refreshMoneyTexts(me);
         }
         if (info.Length == 1)
         {
