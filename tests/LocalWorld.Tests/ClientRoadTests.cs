@@ -73,5 +73,9 @@ public sealed class ClientRoadTests : IDisposable
         lock (_world.World.Gate) _world.World.StepResidents();
         _road.StepUntil(() => walker.lastUpdateTime != moved);
         Assert.Equal(0, names["Yamcha"].lastUpdateTime);
+
+        // Yamcha's hat is a picture by name: painting him asks for it and the world sends it.
+        Assert.Equal(World.World.ResidentHat, names["Yamcha"].idHat);
+        _road.StepUntil(() => ImgByName.hashImagePath.get("hat_truoc_" + World.World.ResidentHat) is MainImage { img: not null });
     }
 }

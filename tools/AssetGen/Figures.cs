@@ -86,3 +86,41 @@ public static class Figures
         }
     }
 }
+
+/// <summary>
+/// Hat pictures the server hands out by name ("hat_truoc_" front, "hat_sau_" behind, "ngang_" for side frames), one
+/// file per zoom level under res/x{zoom}/byname, for the local world to send.
+/// </summary>
+public static class Hats
+{
+    public const int Id = 1, W = 16, H = 8;
+    private static readonly Color32 Cap = new(220, 40, 40), Band = new(250, 230, 80), Shade = new(150, 20, 20);
+
+    public static readonly string[] Names = ["hat_truoc_" + Id, "hat_sau_" + Id, "hat_truoc_ngang_" + Id, "hat_sau_ngang_" + Id];
+
+    public static void Write(Action<string, byte[]> write)
+    {
+        foreach (var name in Names)
+            for (var zoom = 1; zoom <= 4; zoom++)
+            {
+                var c = new Canvas(W * zoom, H * zoom);
+                Paint(c, zoom, front: name.StartsWith("hat_truoc_"), side: name.Contains("ngang_"));
+                write($"res/x{zoom}/byname/{name}.png", c.ToPng());
+            }
+    }
+
+    /// <summary>A red cap with a yellow band; the front picture has the brim, the one behind only the crown's back.</summary>
+    private static void Paint(Canvas c, int z, bool front, bool side)
+    {
+        if (!front)
+        {
+            c.Fill(2 * z, 2 * z, 12 * z, 5 * z, Shade);
+            return;
+        }
+        c.Disc(8 * z, 6 * z, 6 * z, Cap);
+        c.Fill(0, 6 * z, W * z, 2 * z, default);
+        c.Fill(2 * z, 5 * z, 12 * z, z, Band);
+        if (side) c.Fill(8 * z, 6 * z, 8 * z, z, Cap);
+        else c.Fill(1 * z, 6 * z, 14 * z, z, Cap);
+    }
+}

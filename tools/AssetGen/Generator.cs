@@ -102,6 +102,7 @@ public static class Generator
         }
         Intro.Write(Write);
         Monsters.Write(Write);
+        Hats.Write(Write);
         Tones.Write(Write);
         return written;
     }

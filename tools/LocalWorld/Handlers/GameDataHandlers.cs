@@ -16,7 +16,23 @@ public static class GameDataHandlers
             foreach (var f in s.World.Data.ItemData()) s.Send(-28, f);
         })
         .On(-28, 10, MapGrid)
-        .On(-28, 13, ClientReady);
+        .On(-28, 13, ClientReady)
+        .On(66, NamedPicture);
+
+    /// <summary>The folder of the pictures handed out by name, one sub-folder per zoom level.</summary>
+    public static string PictureFolder => Path.Combine(AppContext.BaseDirectory, "pictures");
+
+    // 66 [name]: a picture by name, drawn for the client's zoom level; names the world does not hold go unanswered.
+    private static void NamedPicture(Session s, PayloadReader r)
+    {
+        var name = r.String();
+        if (name.Length == 0 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_')) return;
+        var zoom = Math.Clamp(s.Screen.Zoom, 1, 4);
+        var file = Path.Combine(PictureFolder, "x" + zoom, "byname", name + ".png");
+        if (!File.Exists(file)) return;
+        var png = File.ReadAllBytes(file);
+        s.Send(66, new PayloadWriter().String(name).Byte(1).Int(png.Length).Bytes(png));
+    }
 
     // -28/13: every set is in; the account's characters follow, or the invitation to make one (2).
     private static void ClientReady(Session s, PayloadReader r)

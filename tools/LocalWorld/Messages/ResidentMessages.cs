@@ -15,7 +15,7 @@ public static class ResidentMessages
         .Short(r.Head).String(r.Name).Long(Hp).Long(Hp)
         .Short(GameData.Bodies[0]).Short(GameData.Legs[0]).Byte(0).Byte(0) // body, leg, no bag
         .Short(r.X).Short(r.Y).Short(0).Short(0).Byte(0) // place, buffs, no effects
-        .Byte(0).Byte(0).Short(-1).Byte(0).Byte(0).Short(-1).Byte(-1).Short(-1).Byte(0)
+        .Byte(0).Byte(0).Short(-1).Byte(0).Byte(0).Short(-1).Byte(-1).Short(r.Hat).Byte(0)
         .ToArray();
 
     /// <summary>-7: the character walks to (x, y).</summary>

@@ -11,6 +11,9 @@ public sealed partial class World
     /// <summary>How far a walker goes per step, and how many steps it takes each way.</summary>
     public const int WalkStep = 24, WalkSteps = 6;
 
+    /// <summary>The hat one resident wears (its pictures are handed out by name, tools/AssetGen/Figures.cs).</summary>
+    public const int ResidentHat = 1;
+
     private readonly List<Resident> _residents = [];
 
     public IReadOnlyList<Resident> Residents => _residents;
@@ -22,7 +25,7 @@ public sealed partial class World
         foreach (var map in Maps.Values.Where(m => m.IsHome).OrderBy(m => m.Id))
         {
             var (x, _) = map.Spawn;
-            _residents.Add(Resident.On(map, id++, "Yamcha", GameData.Heads[0][1], x + 60, walks: false));
+            _residents.Add(Resident.On(map, id++, "Yamcha", GameData.Heads[0][1], x + 60, walks: false, hat: ResidentHat));
             _residents.Add(Resident.On(map, id++, "Krilin", GameData.Heads[0][2], x + 120, walks: true));
         }
     }
@@ -52,15 +55,15 @@ public sealed class Resident
     public required string Name { get; init; }
     public required int Head { get; init; }
     public bool Walks { get; init; }
-    public int HomeX { get; init; }
+    public int Hat { get; init; } = -1;
     public int X { get; private set; }
     public int Y { get; private set; }
     private int _step, _dir = 1;
 
-    public static Resident On(WorldMap map, int id, string name, int head, int x, bool walks)
+    public static Resident On(WorldMap map, int id, string name, int head, int x, bool walks, int hat = -1)
     {
         x = Math.Clamp(x, MapGrid.TileSize, map.Grid.PixelWidth - MapGrid.TileSize * (World.WalkSteps + 1));
-        return new Resident { Map = map, Id = id, Name = name, Head = head, Walks = walks, HomeX = x, X = x, Y = map.Grid.GroundY(x) };
+        return new Resident { Map = map, Id = id, Name = name, Head = head, Walks = walks, Hat = hat, X = x, Y = map.Grid.GroundY(x) };
     }
 
     /// <summary>Walks WalkSteps steps one way, then back.</summary>
