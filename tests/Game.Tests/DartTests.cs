@@ -150,6 +150,21 @@ public sealed class DartTests : MobWorld
     }
 
     [Fact]
+    public void A_character_flies_its_projectiles_on_its_own_update()
+    {
+        GameScr.darts = [Kind()];
+        var m = AddMob(x: 123, y: 96);
+        var c = new Char { charID = 3, cx = 120, cy = 96, mobFocus = m };
+        GameScr.vCharInMap.addElement(c);
+        c.arr = new Arrow(c, new Arrowpaint()) { life = 10, ax = 120, ay = 90 };
+        c.dart = new PlayerDart(c, 0, null, 500, 20);
+        c.update();
+        Assert.Null(c.arr);
+        Assert.NotNull(c.dart);
+        Assert.Equal(1, c.dart.life);
+    }
+
+    [Fact]
     public void An_arrow_snaps_onto_a_close_target_and_ends_after_ten_steps_on_a_runaway()
     {
         var m = AddMob(x: 123, y: 96);

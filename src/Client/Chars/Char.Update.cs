@@ -31,6 +31,9 @@ public partial class Char
         if (!me && cHP <= 0 && clanID != -100 && statusMe != A_DEADFLY && statusMe != A_DEAD) startDie((short)cx, (short)cy);
         updateShownHp();
         updatePowerSecond();
+        // A projectile of the running attack flies on, also while the attack animation holds the character.
+        arr?.update();
+        dart?.update();
         if (UpdSkillPaint_NEW()) return;
         if (me)
         {
