@@ -132,8 +132,10 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, ArgumentList = { "search", "--sync", "--name", "^Client$" } };
         using var p = Process.Start(psi)!;
-        if (!p.WaitForExit(30_000)) p.Kill();
-        return p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Last();
+        // A bound, not a pause: a machine running many builds at once can take long to open the window.
+        if (!p.WaitForExit(120_000)) p.Kill();
+        return p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
+            ?? throw new TimeoutException("no window named Client appeared");
     }
 
     /// <summary>A click held for a few frames at a window pixel.</summary>
