@@ -7,20 +7,20 @@ namespace Game.Tests;
 public sealed class WalkingTests : WalkWorld
 {
     [Fact]
-    public void A_held_arrow_runs_the_player_into_a_wall_where_it_stops_at_the_tile_edge_and_stays()
+    public void A_held_arrow_runs_the_player_into_a_wall_where_it_stays_and_the_release_reports_the_stop_once()
     {
         // A wall met moving right (flag 4) in the body's row of column 10: its left edge is x 240.
         Flag(10, GroundY / 24 - 1, 4);
         Press(KeyRight);
         Step(60);
         Assert.Equal(240 - Hero.chw, Hero.cx);
-        Step(20);
-        Assert.Equal(240 - Hero.chw, Hero.cx);
         var sent = Moves;
+        Step(20);
+        Assert.Equal((240 - Hero.chw, sent), (Hero.cx, Moves));
         Release(KeyRight);
         Step(10);
         Assert.Equal((Char.A_STAND, 240 - Hero.chw), (Hero.statusMe, Hero.cx));
-        Assert.Equal(sent, Moves);
+        Assert.Equal(sent + 1, Moves);
         Assert.Equal(Hero.cx, Hero.cxSend);
     }
 

@@ -75,6 +75,8 @@ public partial class Char
                 statusMe = A_NOTHING;
                 return;
             }
+            // Pushing against the wall keeps the run: the stop is reported once the key is let go.
+            if (isPlayer && GameCanvas.keyHold[cdir == 1 ? GameScr.kRight : GameScr.kLeft]) return;
         }
         if (!me && currentMovePoint is { } p && (cvx > 0 && cx > p.xEnd || cvx < 0 && cx < p.xEnd))
         {

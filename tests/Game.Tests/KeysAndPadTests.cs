@@ -1,0 +1,101 @@
+using Client;
+using Char = Client.Char;
+
+namespace Game.Tests;
+
+/// <summary>The repeat attack, the potion key and the analog pad.</summary>
+public sealed class KeysAndPadTests : WalkWorld
+{
+    private void FocusAMonster()
+    {
+        var mob = new Mob { x = Hero.cx + 20, y = Hero.cy, w = 20, h = 20, status = Mob.MA_STANDWAIT };
+        GameScr.vMob.addElement(mob);
+        Hero.myskill = new Skill { dx = 60, dy = 40 };
+        Hero.mobFocus = mob;
+    }
+
+    private void Fire()
+    {
+        Press(KeyFire);
+        Step();
+        Release(KeyFire);
+        Step();
+    }
+
+    [Fact]
+    public void Two_fire_presses_within_800_ms_start_the_repeat_attack_and_fire_or_a_direction_stops_it()
+    {
+        FocusAMonster();
+        Fire();
+        Assert.Equal(0, Screen.auto);
+        Fire();
+        Assert.InRange(Screen.auto, 1, 10);
+        Step(30);
+        Assert.Equal(1, Screen.auto);
+        Fire();
+        Assert.Equal(0, Screen.auto);
+
+        Now += 1000;
+        Fire();
+        Fire();
+        Assert.NotEqual(0, Screen.auto);
+        Press(KeyLeft);
+        Step();
+        Assert.Equal(0, Screen.auto);
+    }
+
+    [Fact]
+    public void Fire_presses_further_apart_than_799_ms_do_not_start_it()
+    {
+        FocusAMonster();
+        Fire();
+        Now += 800;
+        Fire();
+        Assert.Equal(0, Screen.auto);
+    }
+
+    [Fact]
+    public void A_potion_used_twice_within_ten_seconds_is_used_once()
+    {
+        var bean = new Item { template = new ItemTemplate(13, Item.TYPE_DAUTHAN, 0, "Đậu", "", 0, 0, 0, 0, false), quantity = 3 };
+        Hero.arrItemBag = [bean];
+        Screen.doUseHP();
+        Now += 9_999;
+        Screen.doUseHP();
+        Assert.Equal(1, Sent.Count(-43));
+        Now += 1;
+        Screen.doUseHP();
+        Assert.Equal(2, Sent.Count(-43));
+    }
+
+    // Angles in degrees, 0 right and 90 down; the pad's centre is where the drag started.
+    [Theory]
+    [InlineData(3, 0, "")]       // inside the 4 px dead zone
+    [InlineData(26, 15, "")]     // 30 degrees: the gap between right and down
+    [InlineData(19, 23, "right")] // 50 degrees
+    [InlineData(-20, -20, "left up")] // 225 degrees
+    [InlineData(0, -30, "up")]
+    [InlineData(0, 30, "down")]
+    public void The_pad_presses_the_slots_of_the_pointer_angle(int dx, int dy, string keys)
+    {
+        Res.init();
+        GameScr.isAnalog = 1;
+        GameScr.gamePad = new GamePad();
+        var (x0, y0) = (40, 200);
+        Canvas.pointerPressed(x0, y0);
+        Canvas.pointerDragged(x0 + dx, y0 + dy);
+        Canvas.pointerDragged(x0 + dx, y0 + dy);
+        Canvas.pointerDragged(x0 + dx, y0 + dy);
+        GameScr.gamePad.update();
+        var held = new List<string>();
+        if (GameCanvas.keyHold[GameScr.kLeft]) held.Add("left");
+        if (GameCanvas.keyHold[GameScr.kRight]) held.Add("right");
+        if (GameCanvas.keyHold[GameScr.kUp]) held.Add("up");
+        if (GameCanvas.keyHold[GameScr.kDown]) held.Add("down");
+        Assert.Equal(keys, string.Join(' ', held));
+        Canvas.pointerReleased(x0 + dx, y0 + dy);
+        GameScr.gamePad.update();
+        Assert.False(GameScr.gamePad.isGamePad);
+        Assert.DoesNotContain(true, GameCanvas.keyHold);
+    }
+}
