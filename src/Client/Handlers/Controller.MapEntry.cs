@@ -295,17 +295,9 @@ public partial class Controller
             var y = r.readShort();
             var playerId = r.readInt();
             var range = playerId == -2 ? r.readShort() : (short)0;
-            if (findItemMap(itemMapID)) continue;
+            if (itemOnMap(itemMapID) != null) continue;
             GameScr.vItemMap.addElement(new ItemMap(playerId, itemMapID, templateId, x, y, range));
         }
-    }
-
-    private static bool findItemMap(short itemMapID)
-    {
-        for (var i = 0; i < GameScr.vItemMap.size(); i++)
-            if (GameScr.vItemMap.elementAt(i) is ItemMap it && it.itemMapID == itemMapID)
-                return true;
-        return false;
     }
 
     private static void skipScenery(myReader r)
