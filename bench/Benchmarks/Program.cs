@@ -4,9 +4,14 @@ namespace Benchmarks;
 
 public static class Program
 {
-    /// <summary>Runs the chosen benchmarks; fails (exit code 1) when any of them could not run or threw.</summary>
+    /// <summary>
+    /// Runs the chosen benchmarks; fails (exit code 1) when any of them could not run or threw.
+    /// <c>mutate COUNT [SEED]</c> instead feeds COUNT mutated messages to a copy on the game screen and reports the
+    /// slowest ones.
+    /// </summary>
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "mutate") return Mutate.Run(args[1..]);
         var summaries = BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args).ToList();
         var failed = summaries.Where(s => s.HasCriticalValidationErrors || s.Reports.Any(r => !r.Success)
                                           || s.Reports.Length < s.BenchmarksCases.Length).ToList();

@@ -2,7 +2,6 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Client;
 using RoadKit;
-using TestServer;
 
 namespace House.Tests;
 

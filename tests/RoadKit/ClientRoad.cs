@@ -39,9 +39,13 @@ public sealed class ClientRoad : IDisposable
     /// <summary>Sleeps a millisecond between frames while waiting, so the network keeps up (off for timing runs).</summary>
     public bool PauseForNetwork { get; set; } = true;
 
-    public ClientRoad(string name)
+    /// <param name="inMemory">Keeps the data folder in memory (/dev/shm) where the system has it, for runs that
+    /// write records many thousands of times.</param>
+    public ClientRoad(string name, bool inMemory = false)
     {
-        Root = Directory.CreateTempSubdirectory(name + "-").FullName;
+        Root = inMemory && Directory.Exists("/dev/shm")
+            ? Directory.CreateDirectory(Path.Combine("/dev/shm", name + "-" + Guid.NewGuid().ToString("N"))).FullName
+            : Directory.CreateTempSubdirectory(name + "-").FullName;
         GameLoop.ResetEngineState();
         ClientState.Reset();
         Paths.DataFolder = Path.Combine(Root, "data");
@@ -84,6 +88,21 @@ public sealed class ClientRoad : IDisposable
         StepUntil(() => GameCanvas.currentScreen is ChooseCharScr);
         Tap(GameCanvas.chooseCharScr.vc_players[1]);
         StepUntil(() => GameCanvas.currentScreen is GameScr && (ready?.Invoke() ?? true));
+    }
+
+    /// <summary>
+    /// Serves a login with one character (Alpha) and map 0, starts the launcher and plays to the game screen, a few
+    /// frames past map entry.
+    /// </summary>
+    public LoginRoadScript EnterMapAsAlpha()
+    {
+        var login = LoginRoadScript.Serve(Server, new GameDataSets(), new ListedCharacter(77, "Alpha", 30, 4, 21, 1500));
+        MapRoadScript.Serve(Server, x: 480, y: 120);
+        GuestAccounts.Serve(Server, "guest1");
+        Start();
+        PlayToTheGameScreen(() => Conn!.Received.Any(f => f.Command == -39));
+        Loop.StepFrames(30);
+        return login;
     }
 
     /// <summary>Steps frames until the condition holds (bounded), with a short pause per frame for the network.</summary>

@@ -232,7 +232,7 @@ public partial class Char
         var fr = frameInfo(cf);
         var img = imageOf(partOf(head), fr[HEAD][0]);
         var top = fr[HEAD][2] - (img?.dy ?? 0);
-        if (img != null && System.Math.Abs(img.dy) >= 22) top += img.dy > 0 ? 5 : -5;
+        if (img is { dy: >= 22 or <= -22 }) top += img.dy > 0 ? 5 : -5;
         return top;
     }
 
