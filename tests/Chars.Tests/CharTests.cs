@@ -11,6 +11,28 @@ public sealed class CharTests : IDisposable
         Char.idHead = Char.idAvatar = null;
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(22, 5)]
+    [InlineData(-128, -5)]   // the most negative offset a part record can carry
+    [InlineData(127, 5)]
+    public void The_head_height_raises_tall_head_pictures_and_takes_any_offset_a_record_carries(int dy, int extra)
+    {
+        var parts = GameScr.parts;
+        try
+        {
+            var head = new Part(0);
+            for (var k = 0; k < head.pi.Length; k++) head.pi[k] = new PartImage { id = 1, dy = (sbyte)dy };
+            GameScr.parts = [head];
+            var c = new Char { head = 0 };
+            Assert.Equal(Char.frameInfo(0)[0][2] - dy + extra, c.headTop(0));
+        }
+        finally
+        {
+            GameScr.parts = parts;
+        }
+    }
+
     [Fact]
     public void The_players_character_is_made_once_and_fresh_after_clearing()
     {
