@@ -97,12 +97,6 @@ public class ClientStateTests
     private static void PlayToTheGameScreen()
     {
         using var road = new ClientRoad("client-state");
-        var login = LoginRoadScript.Serve(road.Server, new GameDataSets(), new ListedCharacter(77, "Alpha", 30, 4, 21, 1500));
-        MapRoadScript.Serve(road.Server, x: 480, y: 120);
-        GuestAccounts.Serve(road.Server, "guest1");
-        road.Start();
-        road.PlayToTheGameScreen(() => road.Conn!.Received.Any(f => f.Command == -39));
-        road.Loop.StepFrames(30);
-        login.ExpectClientReadyOnce();
+        road.EnterMapAsAlpha().ExpectClientReadyOnce();
     }
 }
