@@ -13,8 +13,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
 {
     private const int Zoom = 2, W = 1024, H = 600;
     private const int Cream = 0xF0E6C3;
-    // Generous: on a busy machine the window runs at a fraction of its frame rate.
-    private static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(180);
+    private static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan ServerDelay = TimeSpan.FromMilliseconds(1500);
 
     /// <summary>The screenshots of one run as they are written: every 3rd frame early on, then every 10th.</summary>
