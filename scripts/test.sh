@@ -9,11 +9,6 @@ results="$(pwd)/TestResults"
 rm -rf "$results"
 dotnet build Game.sln -c Release --nologo -v quiet || { echo "0 passed, 1 failed"; exit 1; }
 
-# The format check goes beside the tests.
-format_log=$(mktemp)
-dotnet format Game.sln --verify-no-changes --no-restore > "$format_log" 2>&1 &
-format_pid=$!
-
 run=(dotnet test Game.sln -c Release --no-build --nologo --logger "trx" --results-directory "$results" -- RunConfiguration.TestSessionTimeout=3000000)
 if [ -n "${DISPLAY:-}" ]; then "${run[@]}"; status=$?
 else xvfb-run -a -s "-screen 0 1280x800x24" "${run[@]}"; status=$?; fi
@@ -26,12 +21,13 @@ for trx in "$results"/*.trx; do
   passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
 done
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
-if ! wait "$format_pid"; then
+# The format check and the benchmarks' dry run after the tests, so that they do not slow the timed ones.
+format_log=$(mktemp)
+if ! dotnet format Game.sln --verify-no-changes --no-restore > "$format_log" 2>&1; then
   echo "dotnet format would change files (run: dotnet format Game.sln):"; cat "$format_log"
   failed=$((failed + 1)); status=1
 fi
 rm -f "$format_log"
-# The benchmarks' dry run after the tests, so that it does not slow the timed ones.
 bench_dir=$(mktemp -d)
 if ! (cd bench/Benchmarks && dotnet bin/Release/net10.0/Benchmarks.dll --filter '*' --job Dry --inProcess \
   --artifacts "$bench_dir/artifacts") > "$bench_dir/log" 2>&1; then
