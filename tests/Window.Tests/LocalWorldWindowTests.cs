@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text.Json;
+using static Window.Tests.Screen;
+
+namespace Window.Tests;
+
+/// <summary>
+/// The README's run command on a fresh machine: it starts the local world, the player reaches the game screen by
+/// clicks and keys alone (quick play, a new character), and the world stops when the client ends.
+/// </summary>
+public sealed class LocalWorldWindowTests
+{
+    private static readonly TimeSpan Limit = Shots.StageLimit;
+
+    /// <summary>The grass on top of the ground tiles of tile sets 1, 2 and 3 (the homes of races 0, 1 and 2).</summary>
+    private static readonly int[] Grass = [0x4CAF50, 0x9C6ADE, 0xE0B050];
+
+    /// <summary>The middle row of the creation screen's white name field, or 0 when it is not shown.</summary>
+    private static int NameField(Engine.Texture2D s)
+    {
+        var white = Enumerable.Range(H / 2, H / 2).Where(y => Rgb(s, W / 2, y) == 0xFFFFFF).ToList();
+        return white.Count > 20 ? (white[0] + white[^1]) / 2 : 0;
+    }
+
+    /// <summary>Dark red pixels of typed text in the left part of the name field (the hint is green).</summary>
+    private static int Typed(Engine.Texture2D s, int row) =>
+        Count(s, (x, y) => x < W / 2 && s.GetPixel(x, y) is var p && p.R > p.G + 40 && p.R > p.B + 20 && p.R < 200, row - 20, row + 20);
+
+    private static int FreePort()
+    {
+        var l = new TcpListener(IPAddress.Loopback, 0);
+        l.Start();
+        var port = ((IPEndPoint)l.LocalEndpoint).Port;
+        l.Stop();
+        return port;
+    }
+
+    /// <summary>TCP sockets on the port in the given state (01 established, 0A listening), from /proc/net/tcp and tcp6.</summary>
+    private static int Sockets(int port, string state, bool remote)
+    {
+        var hex = ":" + port.ToString("X4", CultureInfo.InvariantCulture);
+        return new[] { "/proc/net/tcp", "/proc/net/tcp6" }.Where(File.Exists).SelectMany(f => File.ReadLines(f).Skip(1))
+            .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Count(f => f.Length > 3 && f[remote ? 2 : 1].EndsWith(hex, StringComparison.Ordinal) && f[3] == state);
+    }
+
+    private static void Until(Func<bool> condition, Process app, string what)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (app.HasExited) throw new InvalidOperationException($"the run ended before {what}");
+            if (sw.Elapsed > Limit) throw new TimeoutException($"{what} did not happen");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>The world's account file, or an empty document while there is none.</summary>
+    private static JsonElement Accounts(string folder)
+    {
+        try
+        {
+            return JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "accounts.json"))).RootElement;
+        }
+        catch (Exception e) when (e is IOException or JsonException)
+        {
+            return JsonDocument.Parse("""{ "Accounts": [] }""").RootElement;
+        }
+    }
+
+    private static IEnumerable<JsonElement> Characters(string folder) =>
+        Accounts(folder).GetProperty("Accounts").EnumerateArray().SelectMany(a => a.GetProperty("Characters").EnumerateArray());
+
+    /// <summary>The app's own process, started by the run script.</summary>
+    private static Process? ClientOf(Process script)
+    {
+        foreach (var dir in Directory.GetDirectories("/proc"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
+            try
+            {
+                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
+                var ppid = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], CultureInfo.InvariantCulture);
+                if (ppid == script.Id && File.ReadAllText(Path.Combine(dir, "cmdline")).Contains("App.dll")) return Process.GetProcessById(pid);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or FormatException)
+            {
+                // gone meanwhile
+            }
+        }
+        return null;
+    }
+
+    [Fact]
+    public void The_run_command_plays_on_the_local_world_to_the_game_screen_and_stops_it_with_the_client()
+    {
+        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
+        var port = FreePort();
+        using var run = new AppRun();
+        var world = Path.Combine(run.Folder, "world");
+        run.Environment["TRICLIENT_SERVER_LIST_URL"] = "";
+        run.Environment["TRICLIENT_DEFAULT_SERVER_ADDRESS"] = "127.0.0.1";
+        run.Environment["TRICLIENT_DEFAULT_SERVER_PORT"] = port.ToString(CultureInfo.InvariantCulture);
+        run.Environment["TRICLIENT_QUICK_PLAY_PASSWORD"] = "q";
+        run.Environment["TRICLIENT_WORLD_DATA_DIR"] = world;
+        var shots = new Shots(run);
+        using var app = run.StartWithRunScript([.. shots.Args(), "--quit-after", "6200"]);
+        try
+        {
+            var window = WindowId();
+            Assert.True(Sockets(port, "0A", remote: false) == 1, "the local world does not listen on the default server's port");
+
+            // The server picker's one button, then the hub once the client is connected to the world.
+            var (picker, pickerShot) = shots.First(s => Buttons(s).Count == 1, 0, app, "the server picker");
+            File.Copy(shots.Path(picker), run.Shot("1-server-picker"), true);
+            var server0 = Buttons(pickerShot)[0];
+            Click(window, server0.x, server0.y);
+            var hubFrame = shots.After(() => Sockets(port, "01", remote: true) == 1, app, "the connection to the world");
+            var hub = shots.First(s => Buttons(s).Count >= 3, hubFrame, app, "the server list");
+            File.Copy(shots.Path(hub.frame), run.Shot("2-server-list"), true);
+
+            // Play new: the world makes a quick-play account, the client logs it in, loads the game data and, with no
+            // character yet, shows the creation screen with its empty name field.
+            var play = Buttons(hub.shot)[0];
+            Click(window, play.x, play.y);
+            var account = shots.After(() => Accounts(world).GetProperty("Accounts").GetArrayLength() == 1, app, "the quick-play account");
+            var (create, createShot) = shots.First(s => NameField(s) > 0, account, app, "the creation screen");
+            File.Copy(shots.Path(create), run.Shot("3-character-creation"), true);
+
+            // A tap on the name field, the name typed key by key, then the create command in the soft-key bar.
+            Click(window, W / 2, NameField(createShot));
+            Type("binh123");
+            var (typed, _) = shots.First(s => NameField(s) > 0 && Typed(s, NameField(s)) > 30, create, app, "the typed name");
+            File.Copy(shots.Path(typed), run.Shot("4-name-typed"), true);
+            Click(window, W / 2, Buttons(createShot)[^1].y);
+
+            // The new character at its race's home, in the world's records and on the screen: the ground of its tile set.
+            var made = shots.After(() => Characters(world).Any(), app, "the new character");
+            var c = Characters(world).Single();
+            Assert.Equal("binh123", c.GetProperty("Name").GetString());
+            var race = c.GetProperty("Gender").GetInt32();
+            Assert.Equal(21 + race, c.GetProperty("Map").GetInt32());
+            var grass = Grass[race];
+            var (gameFrame, gameShot) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, made, app, "the game screen");
+            File.Copy(shots.Path(gameFrame), run.Shot("5-game-screen"), true);
+            Assert.True(Buttons(gameShot).Count <= 1, "the game screen still shows the creation screen's buttons");
+
+            // The client ends: the run script stops the world with it.
+            using (var client = ClientOf(app))
+            {
+                Assert.NotNull(client);
+                client!.Kill();
+            }
+            Assert.True(app.WaitForExit((int)Limit.TotalMilliseconds), "the run script did not end with the client");
+            Assert.Equal(0, Sockets(port, "0A", remote: false));
+        }
+        finally
+        {
+            if (!app.HasExited) app.Kill(true);
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Engine;
+
+namespace Window.Tests;
+
+/// <summary>The screenshots of one run as they are written: every 3rd frame early on, then every 10th.</summary>
+internal sealed class Shots(AppRun run)
+{
+    /// <summary>How long one stage of a road may take, on a busy machine.</summary>
+    public static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(60);
+
+    public readonly List<int> Frames = Enumerable.Range(1, 40).Select(i => 3 * i)
+        .Concat(Enumerable.Range(13, 600).Select(i => 10 * i)).ToList();
+
+    public string[] Args() => Frames.SelectMany(f => new[] { "--screenshot", f + ":" + Path(f) }).ToArray();
+
+    public string Path(int frame) => run.Shot("f" + frame);
+
+    /// <summary>A frame whose screenshot is complete: the one after it has been started.</summary>
+    private bool Done(int index) => index + 1 < Frames.Count && File.Exists(Path(Frames[index + 1]));
+
+    public Texture2D Load(int frame) => Texture2D.Decode(File.ReadAllBytes(Path(frame)))
+        ?? throw new InvalidDataException("screenshot of frame " + frame + " does not decode");
+
+    /// <summary>The first finished screenshot from <paramref name="from"/> on that satisfies the test.</summary>
+    public (int frame, Texture2D shot) First(Func<Texture2D, bool> test, int from, Process app, string what)
+    {
+        var sw = Stopwatch.StartNew();
+        var i = Frames.FindIndex(f => f >= from);
+        while (sw.Elapsed < StageLimit)
+        {
+            if (app.HasExited) throw new InvalidOperationException($"the application ended before {what}");
+            if (!Done(i))
+            {
+                Thread.Sleep(20);
+                continue;
+            }
+            var shot = Load(Frames[i]);
+            if (test(shot)) return (Frames[i], shot);
+            i++;
+        }
+        throw new TimeoutException($"no screenshot showed {what}");
+    }
+
+    /// <summary>The newest finished screenshot once the condition holds.</summary>
+    public int After(Func<bool> condition, Process app, string what)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (app.HasExited) throw new InvalidOperationException($"the application ended before {what}");
+            if (sw.Elapsed > StageLimit) throw new TimeoutException($"{what} did not happen");
+            Thread.Sleep(10);
+        }
+        var next = Frames.FindIndex(f => !File.Exists(Path(f)));
+        // Two more shots: the first of them may have been started before the condition held.
+        while (!Done(next + 1))
+        {
+            if (app.HasExited || sw.Elapsed > StageLimit) throw new TimeoutException($"no screenshot after {what}");
+            Thread.Sleep(20);
+        }
+        return Frames[next + 1];
+    }
+}
+
+/// <summary>What the window tests read off a screenshot, and the input they give the window.</summary>
+internal static class Screen
+{
+    public const int Zoom = 2, W = 1024, H = 600;
+    public const int Cream = 0xF0E6C3;
+
+    public static int Rgb(Texture2D t, int x, int y)
+    {
+        var c = t.GetPixel(x, y);
+        return (c.R << 16) | (c.G << 8) | c.B;
+    }
+
+    public static bool Lit(Texture2D t, int x, int y) => t.GetPixel(x, y) is var c && c.R + c.G + c.B > 60;
+
+    public static int Count(Texture2D t, Func<int, int, bool> test, int y0 = 0, int y1 = H)
+    {
+        var n = 0;
+        for (var y = y0; y < y1; y += 2)
+            for (var x = 0; x < W; x += 2)
+                if (test(x, y)) n++;
+        return n;
+    }
+
+    /// <summary>Buttons drawn with the cream skin below the tab bar: (centre x, centre y) per band of rows.</summary>
+    public static List<(int x, int y)> Buttons(Texture2D t)
+    {
+        var bands = new List<(int x, int y)>();
+        var start = -1;
+        long sumX = 0, n = 0;
+        for (var y = 60; y <= H; y++)
+        {
+            var row = 0;
+            if (y < H)
+                for (var x = 0; x < W; x++)
+                    if (Rgb(t, x, y) == Cream)
+                    {
+                        row++;
+                        sumX += x;
+                        n++;
+                    }
+            if (row > 40 && start < 0) start = y;
+            if (row <= 40 && start >= 0)
+            {
+                if (y - start >= 20) bands.Add(((int)(sumX / n), (start + y) / 2));
+                start = -1;
+                sumX = n = 0;
+            }
+            if (start < 0) sumX = n = 0;
+        }
+        return bands;
+    }
+
+    public static void Xdo(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        if (!p.WaitForExit(10_000)) p.Kill();
+        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + p.StandardError.ReadToEnd());
+    }
+
+    public static string WindowId()
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, ArgumentList = { "search", "--sync", "--name", "^Client$" } };
+        using var p = Process.Start(psi)!;
+        // A bound, not a pause: a machine running many builds at once can take long to open the window.
+        if (!p.WaitForExit(120_000)) p.Kill();
+        return p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
+            ?? throw new TimeoutException("no window named Client appeared");
+    }
+
+    /// <summary>A click held for a few frames at a window pixel.</summary>
+    public static void Click(string window, int x, int y) =>
+        Xdo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.2", "mouseup", "1");
+
+    /// <summary>Types the text key by key into the window under the pointer, each key held for a few frames.</summary>
+    public static void Type(string text)
+    {
+        foreach (var ch in text) Xdo("keydown", ch.ToString(), "sleep", "0.12", "keyup", ch.ToString(), "sleep", "0.08");
+    }
+}
