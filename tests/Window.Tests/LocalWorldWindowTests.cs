@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
+using Xunit.Abstractions;
 using static Window.Tests.Screen;
 
 namespace Window.Tests;
@@ -11,18 +12,25 @@ namespace Window.Tests;
 /// The README's run command on a fresh machine: it starts the local world, the player reaches the game screen by
 /// clicks and keys alone (quick play, a new character), and the world stops when the client ends.
 /// </summary>
-public sealed class LocalWorldWindowTests
+public sealed class LocalWorldWindowTests(ITestOutputHelper output)
 {
     private static readonly TimeSpan Limit = Shots.StageLimit;
 
     /// <summary>The grass on top of the ground tiles of tile sets 1, 2 and 3 (the homes of races 0, 1 and 2).</summary>
     private static readonly int[] Grass = [0x4CAF50, 0x9C6ADE, 0xE0B050];
 
-    /// <summary>The middle row of the creation screen's white name field, or 0 when it is not shown.</summary>
+    /// <summary>The server list's connection mark (top right) is green: the client is connected.</summary>
+    private static bool Connected(Engine.Texture2D s) => Rgb(s, W - 14, 34) == 0x00FF00;
+
+    /// <summary>
+    /// The middle row of the creation screen's white name field, or 0 when it is not shown: a white band in the lower
+    /// part of the middle column (the login screen's fields sit higher) above the soft-key bar at the bottom.
+    /// </summary>
     private static int NameField(Engine.Texture2D s)
     {
-        var white = Enumerable.Range(H / 2, H / 2).Where(y => Rgb(s, W / 2, y) == 0xFFFFFF).ToList();
-        return white.Count > 20 ? (white[0] + white[^1]) / 2 : 0;
+        var white = Enumerable.Range(H * 3 / 5, H * 2 / 5).Where(y => Rgb(s, W / 2, y) == 0xFFFFFF).ToList();
+        var keys = Buttons(s);
+        return white.Count > 20 && white[^1] - white[0] < 80 && keys.Count > 0 && keys[^1].y > H - 60 ? (white[0] + white[^1]) / 2 : 0;
     }
 
     /// <summary>Dark red pixels of typed text in the left part of the name field (the hint is green).</summary>
@@ -38,13 +46,13 @@ public sealed class LocalWorldWindowTests
         return port;
     }
 
-    /// <summary>TCP sockets on the port in the given state (01 established, 0A listening), from /proc/net/tcp and tcp6.</summary>
-    private static int Sockets(int port, string state, bool remote)
+    /// <summary>TCP sockets on the port in the given state (0A listening), from /proc/net/tcp and tcp6.</summary>
+    private static int Sockets(int port, string state)
     {
         var hex = ":" + port.ToString("X4", CultureInfo.InvariantCulture);
         return new[] { "/proc/net/tcp", "/proc/net/tcp6" }.Where(File.Exists).SelectMany(f => File.ReadLines(f).Skip(1))
             .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            .Count(f => f.Length > 3 && f[remote ? 2 : 1].EndsWith(hex, StringComparison.Ordinal) && f[3] == state);
+            .Count(f => f.Length > 3 && f[1].EndsWith(hex, StringComparison.Ordinal) && f[3] == state);
     }
 
     private static void Until(Func<bool> condition, Process app, string what)
@@ -111,31 +119,33 @@ public sealed class LocalWorldWindowTests
         try
         {
             var window = WindowId();
-            Assert.True(Sockets(port, "0A", remote: false) == 1, "the local world does not listen on the default server's port");
+            Assert.True(Sockets(port, "0A") == 1, "the local world does not listen on the default server's port");
 
             // The server picker's one button, then the hub once the client is connected to the world.
             var (picker, pickerShot) = shots.First(s => Buttons(s).Count == 1, 0, app, "the server picker");
             File.Copy(shots.Path(picker), run.Shot("1-server-picker"), true);
             var server0 = Buttons(pickerShot)[0];
-            Click(window, server0.x, server0.y);
-            var hubFrame = shots.After(() => Sockets(port, "01", remote: true) == 1, app, "the connection to the world");
-            var hub = shots.First(s => Buttons(s).Count >= 3, hubFrame, app, "the server list");
+            shots.Click(app, window, server0.x, server0.y);
+            var hub = shots.First(s => Buttons(s).Count >= 3 && Connected(s), picker + 1, app, "the server list connected to the world");
             File.Copy(shots.Path(hub.frame), run.Shot("2-server-list"), true);
 
             // Play new: the world makes a quick-play account, the client logs it in, loads the game data and, with no
             // character yet, shows the creation screen with its empty name field.
             var play = Buttons(hub.shot)[0];
-            Click(window, play.x, play.y);
+            shots.Click(app, window, play.x, play.y);
             var account = shots.After(() => Accounts(world).GetProperty("Accounts").GetArrayLength() == 1, app, "the quick-play account");
             var (create, createShot) = shots.First(s => NameField(s) > 0, account, app, "the creation screen");
             File.Copy(shots.Path(create), run.Shot("3-character-creation"), true);
 
             // A tap on the name field, the name typed key by key, then the create command in the soft-key bar.
-            Click(window, W / 2, NameField(createShot));
-            Type("binh123");
-            var (typed, _) = shots.First(s => NameField(s) > 0 && Typed(s, NameField(s)) > 30, create, app, "the typed name");
+            shots.Click(app, window, W / 2, NameField(createShot));
+            shots.Type(app, "binh123");
+            var typed = shots.After(() => true, app, "the typed name");
+            var typedShot = shots.Load(typed);
+            output.WriteLine($"typed text: {Typed(typedShot, NameField(typedShot))} dark red pixels");
             File.Copy(shots.Path(typed), run.Shot("4-name-typed"), true);
-            Click(window, W / 2, Buttons(createShot)[^1].y);
+            Assert.True(NameField(typedShot) > 0 && Typed(typedShot, NameField(typedShot)) > 80, "the name field does not show the typed name");
+            shots.Click(app, window, W / 2, Buttons(createShot)[^1].y);
 
             // The new character at its race's home, in the world's records and on the screen: the ground of its tile set.
             var made = shots.After(() => Characters(world).Any(), app, "the new character");
@@ -155,7 +165,7 @@ public sealed class LocalWorldWindowTests
                 client!.Kill();
             }
             Assert.True(app.WaitForExit((int)Limit.TotalMilliseconds), "the run script did not end with the client");
-            Assert.Equal(0, Sockets(port, "0A", remote: false));
+            Assert.Equal(0, Sockets(port, "0A"));
         }
         finally
         {

@@ -42,6 +42,43 @@ internal sealed class Shots(AppRun run)
         throw new TimeoutException($"no screenshot showed {what}");
     }
 
+    /// <summary>Waits until the next screenshot has been started: at least one more frame has been drawn.</summary>
+    public void NextFrame(Process app)
+    {
+        var sw = Stopwatch.StartNew();
+        var next = Frames.FindIndex(f => !File.Exists(Path(f)));
+        if (next < 0) throw new InvalidOperationException("the run has drawn its last screenshot");
+        while (!File.Exists(Path(Frames[next])))
+        {
+            if (app.HasExited || sw.Elapsed > StageLimit) throw new TimeoutException("no frame was drawn");
+            Thread.Sleep(10);
+        }
+    }
+
+    /// <summary>A key (an xdotool key name) held down over at least one frame, however slow the frames are.</summary>
+    public void Key(Process app, string key)
+    {
+        Screen.Xdo("keydown", key);
+        NextFrame(app);
+        Screen.Xdo("keyup", key);
+        NextFrame(app);
+    }
+
+    /// <summary>Types the text key by key into the window under the pointer.</summary>
+    public void Type(Process app, string text)
+    {
+        foreach (var ch in text) Key(app, ch.ToString());
+    }
+
+    /// <summary>A click at a window pixel, held over at least one frame.</summary>
+    public void Click(Process app, string window, int x, int y)
+    {
+        Screen.Xdo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1");
+        NextFrame(app);
+        Screen.Xdo("mouseup", "1");
+        NextFrame(app);
+    }
+
     /// <summary>The newest finished screenshot once the condition holds.</summary>
     public int After(Func<bool> condition, Process app, string what)
     {
@@ -137,10 +174,4 @@ internal static class Screen
     /// <summary>A click held for a few frames at a window pixel.</summary>
     public static void Click(string window, int x, int y) =>
         Xdo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.2", "mouseup", "1");
-
-    /// <summary>Types the text key by key into the window under the pointer, each key held for a few frames.</summary>
-    public static void Type(string text)
-    {
-        foreach (var ch in text) Xdo("keydown", ch.ToString(), "sleep", "0.12", "keyup", ch.ToString(), "sleep", "0.08");
-    }
 }
