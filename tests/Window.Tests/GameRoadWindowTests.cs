@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Engine;
 using TestServer;
 using Xunit.Abstractions;
-using static Window.Tests.Screen;
+using static Window.Tests.WindowKit;
 
 namespace Window.Tests;
 
@@ -12,7 +12,7 @@ namespace Window.Tests;
 /// </summary>
 public sealed class GameRoadWindowTests(ITestOutputHelper output)
 {
-    private const int Zoom = Screen.Zoom, W = Screen.W, H = Screen.H;
+    private const int Zoom = WindowKit.Zoom, W = WindowKit.W, H = WindowKit.H;
     private static readonly TimeSpan StageLimit = Shots.StageLimit;
     private static readonly TimeSpan ServerDelay = TimeSpan.FromMilliseconds(1500);
 

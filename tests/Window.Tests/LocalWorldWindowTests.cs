@@ -4,7 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text.Json;
 using Xunit.Abstractions;
-using static Window.Tests.Screen;
+using static Window.Tests.WindowKit;
 
 namespace Window.Tests;
 

@@ -58,9 +58,9 @@ internal sealed class Shots(AppRun run)
     /// <summary>A key (an xdotool key name) held down over at least one frame, however slow the frames are.</summary>
     public void Key(Process app, string key)
     {
-        Screen.Xdo("keydown", key);
+        WindowKit.Xdo("keydown", key);
         NextFrame(app);
-        Screen.Xdo("keyup", key);
+        WindowKit.Xdo("keyup", key);
         NextFrame(app);
     }
 
@@ -73,9 +73,9 @@ internal sealed class Shots(AppRun run)
     /// <summary>A click at a window pixel, held over at least one frame.</summary>
     public void Click(Process app, string window, int x, int y)
     {
-        Screen.Xdo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1");
+        WindowKit.Xdo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1");
         NextFrame(app);
-        Screen.Xdo("mouseup", "1");
+        WindowKit.Xdo("mouseup", "1");
         NextFrame(app);
     }
 
@@ -101,7 +101,7 @@ internal sealed class Shots(AppRun run)
 }
 
 /// <summary>What the window tests read off a screenshot, and the input they give the window.</summary>
-internal static class Screen
+internal static class WindowKit
 {
     public const int Zoom = 2, W = 1024, H = 600;
     public const int Cream = 0xF0E6C3;
