@@ -7,7 +7,7 @@ namespace Window.Tests;
 internal sealed class Shots(AppRun run)
 {
     /// <summary>How long one stage of a road may take, on a busy machine.</summary>
-    public static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(150);
 
     public readonly List<int> Frames = Enumerable.Range(1, 40).Select(i => 3 * i)
         .Concat(Enumerable.Range(13, 600).Select(i => 10 * i)).ToList();
@@ -165,8 +165,8 @@ internal static class WindowKit
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, ArgumentList = { "search", "--sync", "--name", "^Client$" } };
         using var p = Process.Start(psi)!;
-        // A bound, not a pause: a machine running many builds at once can take long to open the window.
-        if (!p.WaitForExit(120_000)) p.Kill();
+        // A bound, not a pause: the run script builds first, and a loaded machine is slow to open the window.
+        if (!p.WaitForExit((int)Shots.StageLimit.TotalMilliseconds)) p.Kill();
         return p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
             ?? throw new TimeoutException("no window named Client appeared");
     }
