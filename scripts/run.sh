@@ -17,11 +17,14 @@ if [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
 else
   cmd=(xvfb-run -a -s "-screen 0 1280x800x24" dotnet "$out/App.dll")
 fi
+if [ "$local_world" = 1 ] && ! dotnet build tools/LocalWorld/LocalWorld.csproj -c Release --nologo -v quiet; then
+  echo "[world] not built; the client runs without the local world" >&2
+  local_world=0
+fi
 if [ "$local_world" = 0 ]; then
   exec "${cmd[@]}" "${args[@]}"
 fi
 
-dotnet build tools/LocalWorld/LocalWorld.csproj -c Release --nologo -v quiet
 ready="$(mktemp -u "${TMPDIR:-/tmp}/local-world.XXXXXX")"
 world_pid="" app_pid=""
 stop() {

@@ -35,13 +35,21 @@ public sealed class AppRun : IDisposable
         foreach (var (k, v) in Environment) psi.Environment[k] = v;
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (Errors) Errors.Add(e.Data); };
-        p.OutputDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (Output) Output.Add(e.Data); };
         p.BeginErrorReadLine();
         p.BeginOutputReadLine();
         return p;
     }
 
     public readonly List<string> Errors = new();
+    public readonly List<string> Output = new();
+
+    /// <summary>The last lines the run wrote on standard output and error, for a failure message.</summary>
+    public string ErrorTail(int lines = 30)
+    {
+        lock (Output)
+            lock (Errors) return string.Join('\n', Output.TakeLast(lines).Concat(["--- stderr:"]).Concat(Errors.TakeLast(lines)));
+    }
 
     /// <summary>Runs to the end with a time limit; returns the exit code.</summary>
     public int Run(TimeSpan limit, params string[] args)

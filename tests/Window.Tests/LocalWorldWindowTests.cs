@@ -55,17 +55,6 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             .Count(f => f.Length > 3 && f[1].EndsWith(hex, StringComparison.Ordinal) && f[3] == state);
     }
 
-    private static void Until(Func<bool> condition, Process app, string what)
-    {
-        var sw = Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (app.HasExited) throw new InvalidOperationException($"the run ended before {what}");
-            if (sw.Elapsed > Limit) throw new TimeoutException($"{what} did not happen");
-            Thread.Sleep(50);
-        }
-    }
-
     /// <summary>The world's account file, or an empty document while there is none.</summary>
     private static JsonElement Accounts(string folder)
     {
@@ -119,7 +108,7 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
         try
         {
             var window = WindowId();
-            Assert.True(Sockets(port, "0A") == 1, "the local world does not listen on the default server's port");
+            Assert.True(Sockets(port, "0A") == 1, "the local world does not listen on the default server's port:\n" + run.ErrorTail());
 
             // The server picker's one button, then the hub once the client is connected to the world.
             var (picker, pickerShot) = shots.First(s => Buttons(s).Count == 1, 0, app, "the server picker");

@@ -29,7 +29,7 @@ internal sealed class Shots(AppRun run)
         var i = Frames.FindIndex(f => f >= from);
         while (sw.Elapsed < StageLimit)
         {
-            if (app.HasExited) throw new InvalidOperationException($"the application ended before {what}");
+            if (app.HasExited) throw new InvalidOperationException($"the application ended before {what}; it wrote:\n{run.ErrorTail()}");
             if (!Done(i))
             {
                 Thread.Sleep(20);
@@ -85,7 +85,7 @@ internal sealed class Shots(AppRun run)
         var sw = Stopwatch.StartNew();
         while (!condition())
         {
-            if (app.HasExited) throw new InvalidOperationException($"the application ended before {what}");
+            if (app.HasExited) throw new InvalidOperationException($"the application ended before {what}; it wrote:\n{run.ErrorTail()}");
             if (sw.Elapsed > StageLimit) throw new TimeoutException($"{what} did not happen");
             Thread.Sleep(10);
         }
