@@ -40,7 +40,7 @@ public sealed class CharMessageTests : GameWorld
         w.Byte(3).Byte(0).Byte(pk).Byte(0).Byte(0).Short(0).String(name).Int(hp).Int(100).Short(2).Short(1).Byte(bag).Byte(0)
             .Short(x).Short(y).Short(0).Short(0).Byte(0);
 
-    private static PayloadWriter Enter(int id, string name, int x, int y, int arrival = 0, int mount = -1, int bag = 0, int hp = 100) =>
+    internal static PayloadWriter Enter(int id, string name, int x, int y, int arrival = 0, int mount = -1, int bag = 0, int hp = 100) =>
         Record(P().Int(id).Int(-1), name, x, y, hp, bag).Byte(arrival).Byte(0).Short(mount).Byte(0).Byte(0).Short(-1).Byte(-1)
             .Short(-1).Byte(0);
 

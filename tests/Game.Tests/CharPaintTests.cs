@@ -158,7 +158,7 @@ public sealed class CharPaintTests : GameWorld
         }
 
         Assert.Equal([13, 14, 15, 15], cfs);
-        Assert.Equal(3, c.indexSkill);
+        Assert.Null(c.skillPaint);
         Assert.Null(c.eff0);
         Assert.Equal(32 + 2, c.ch);
         Assert.Equal(0, Effect2.vEffect2.size());

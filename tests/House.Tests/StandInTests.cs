@@ -15,9 +15,9 @@ public class StandInTests
         "Archivement", "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
         "BigBoss", "BigBoss2", "Clan", "ClanImage", "ClanMessage", "CrackBallScr",
         "EffectManager", "Effect_End", "ItemAuto",
-        "MagicTree", "MobCapcha", "NClass", "NewBagUI", "NewBoss", "Npc",
-        "NpcTemplate", "Ozzar", "Panel", "PetFollow", "PhucLoi", "PickMob", "Point", "RadarScr", "ShowBoss",
-        "SkillOptionTemplate", "SkillTemplate", "Skills", "TabClanIcon", "Task", "TaskOrder",
+        "MagicTree", "MobCapcha", "NewBagUI", "NewBoss", "Npc",
+        "NpcTemplate", "Ozzar", "Panel", "PetFollow", "PhucLoi", "PickMob", "PKFlag", "Point", "RadarScr", "ShowBoss",
+        "TabClanIcon", "Task", "TaskOrder",
         "Teleport",
     ];
 

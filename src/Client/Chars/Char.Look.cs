@@ -35,6 +35,7 @@ public partial class Char
         updateHeadHeight();
         if (shadowLife > 0) shadowLife--;
         dropSkillOffScreen();
+        updateSkillAnimation();
         stepSkillPose();
         if (isOzzarHold && cmtoChar)
         {

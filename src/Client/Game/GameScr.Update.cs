@@ -47,6 +47,7 @@ public partial class GameScr
 
         if (TileMap.mapID == ShakeMap && tick % 100 == 0) shock_scr = 30;
         if (isAutoPlay && tick % 20 == 0) autoPlay();
+        updateEmptyBag();
 
         updateXoSo();
         mSystem.checkAdComlete();

@@ -31,4 +31,8 @@ public partial class ModFunc
     public static void GoToBoss(ShowBoss boss) { }
     public static void PaintButton(mGraphics g, int x, int y) { }
     public void UpdateKey(int key) { }
+
+    public bool Chat(string text) => false;
+    public void ChangeGameSpeed(string text) { }
+    public void SetIncreasePoint(string text) { }
 }

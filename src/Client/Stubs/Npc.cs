@@ -13,6 +13,7 @@ public partial class Npc : Char
 
     public int idAura = -1;
     public int npcId, statusMe2, avatarNpc;
+    public int idItem;
 
     public Npc() { }
 

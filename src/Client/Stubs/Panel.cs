@@ -37,6 +37,8 @@ public partial class Panel : IActionListener
 
     public void setTypeZone() { }
     public void show() { }
+    public void setTypeMain() { }
+    public void setTypePlayerMenu(Char c) { }
     public void setTypeMapTrans() { }
 
     public ChatPopup cp;

@@ -1,0 +1,7 @@
+namespace Client;
+
+public partial class PKFlag
+{
+    public sbyte cflag;
+    public int IDimageFlag;
+}

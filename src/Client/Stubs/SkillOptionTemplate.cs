@@ -1,7 +1,0 @@
-namespace Client;
-
-public partial class SkillOptionTemplate
-{
-    public int id;
-    public string name;
-}
