@@ -70,6 +70,9 @@ public sealed class GameDataSets
     public string[] ClassTable { get; init; } = Classes;
     public (int Class, int TemplateId, string Name, short[] SkillIds)[] SkillTemplateTable { get; init; } = SkillTemplates;
     public (int Type, int FirstIcon)[] PartTable { get; init; } = Parts;
+
+    /// <summary>The skill paints sent; a skill whose id has none cannot be played.</summary>
+    public int[] SkillPaintIds { get; init; } = [0, 1, 2];
     public (int Type, int Gender, string Name, string Description, int Level, int Str, short Icon, short Part)[] ItemTable { get; init; } = Items;
 
     /// <summary>
@@ -174,10 +177,13 @@ public sealed class GameDataSets
     }
 
     /// <summary>Skill paints for the skills 0, 1 and 2: each one ground step and one air step.</summary>
-    public static byte[] SkillPaintRecord()
+    public static byte[] SkillPaintRecord() => SkillPaintRecord([0, 1, 2]);
+
+    /// <summary>Skill paints of those ids, each one ground step and one air step.</summary>
+    public static byte[] SkillPaintRecord(int[] ids)
     {
-        var w = W().Short(3);
-        foreach (var (id, hit) in new[] { (0, 5), (1, 0), (2, -5) })
+        var w = W().Short(ids.Length);
+        foreach (var (id, hit) in ids.Select(i => (i, 5 - 5 * (i % 3))))
         {
             w.Short(id).Short(hit).Byte(1);
             w.Byte(1).Byte(3);

@@ -292,7 +292,8 @@ public partial class GameScr
     public bool isAttack()
     {
         var c = me;
-        if (checkClickToBotton(c.charFocus ?? (IMapObject)c.mobFocus ?? c.npcFocus) || ChatTextField.gI().isShow || InfoDlg.isLock
+        var target = c.charFocus ?? (IMapObject)c.mobFocus ?? c.npcFocus;
+        if ((target != null && checkClickToBotton(target)) || ChatTextField.gI().isShow || InfoDlg.isLock
             || c.isLockAttack || Char.isLockKey)
             return false;
         var t = c.myskill?.template;

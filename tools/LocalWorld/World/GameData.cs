@@ -62,6 +62,7 @@ public static class GameData
         MapNameTable = MapTable.Names,
         ClassTable = Races,
         SkillTemplateTable = SkillTemplates,
+        SkillPaintIds = [.. SkillTemplates.SelectMany(t => t.SkillIds).Select(id => (int)id)],
         PartTable = PartTable(),
         MobTable = MobTable,
         ItemTable = ItemTable,
