@@ -205,11 +205,9 @@ public partial class Char
         return paintOf(first + r) ?? sp;
     }
 
-    /// <summary>The projectiles, the hit effects and the animation of one update, before the pose steps.</summary>
+    /// <summary>The hit effects and the animation of one update, before the pose steps.</summary>
     public void updateSkillAnimation()
     {
-        arr?.update();
-        dart?.update();
         updateEffPaints();
         updateSkillPaint();
         soundUpdate();
