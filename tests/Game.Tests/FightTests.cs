@@ -29,12 +29,10 @@ public sealed class FightTests : MobWorld
         _me.vSkill.addElement(_punch);
         _me.vSkill.addElement(kick);
         _me.myskill = _punch;
-        // Paint 0: three steps; paint 1: one step launching arrow 1 (the hit lands when the arrow does).
-        GameScr.sks =
-        [
-            new SkillPaint { id = 0, effectHappenOnMob = 1, skillStand = Steps(3), skillfly = Steps(3) },
-            new SkillPaint { id = 1, effectHappenOnMob = 1, skillStand = Steps(1, arrow: 1), skillfly = Steps(1, arrow: 1) },
-        ];
+        // Paint 0: three steps; paint 8 (no random family): one step launching arrow 1 (the hit lands with the arrow).
+        GameScr.sks = new SkillPaint[9];
+        GameScr.sks[0] = new SkillPaint { id = 0, effectHappenOnMob = 1, skillStand = Steps(3), skillfly = Steps(3) };
+        GameScr.sks[8] = new SkillPaint { id = 8, effectHappenOnMob = 1, skillStand = Steps(1, arrow: 1), skillfly = Steps(1, arrow: 1) };
         GameScr.efs = [new EffectCharPaint { idEf = 1, arrEfInfo = [new EffectInfoPaint(), new EffectInfoPaint()] }];
         GameScr.arrs = [new Arrowpaint { id = 1 }];
         mSystem.isTest = true;
@@ -160,7 +158,7 @@ public sealed class FightTests : MobWorld
     {
         Feed(-5, CharMessageTests.Enter(7, "Yamcha", 160, 96));
         var other = GameScr.findCharInMap(7)!;
-        Feed(-60, P().Int(7).Byte(1).Byte(1).Int(1).Byte(1).Byte(0).Int(30).Byte(0).Byte(0));
+        Feed(-60, P().Int(7).Byte(8).Byte(1).Int(1).Byte(1).Byte(0).Int(30).Byte(0).Byte(0));
         Assert.Same(_me, other.charFocus);
         Assert.Equal([_me], other.attChars);
         Assert.Equal(-1, other.cdir);
