@@ -10,7 +10,7 @@ public sealed class KeysAndPadTests : WalkWorld
     {
         var mob = new Mob { x = Hero.cx + 20, y = Hero.cy, w = 20, h = 20, status = Mob.MA_STANDWAIT };
         GameScr.vMob.addElement(mob);
-        Hero.myskill = new Skill { dx = 60, dy = 40 };
+        Hero.myskill = new Skill { template = new SkillTemplate { type = SkillTemplate.TYPE_ATTACK }, dx = 60, dy = 40 };
         Hero.mobFocus = mob;
     }
 
