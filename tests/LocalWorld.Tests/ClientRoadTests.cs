@@ -64,18 +64,18 @@ public sealed class ClientRoadTests : IDisposable
         PlayAtHome();
         _road.StepUntil(() => GameScr.vCharInMap.size() == 2);
         var names = Enumerable.Range(0, 2).Select(i => (Char)GameScr.vCharInMap.elementAt(i)).ToDictionary(c => c.cName);
-        Assert.Equal(["Krilin", "Yamcha"], names.Keys.Order());
-        var walker = names["Krilin"];
+        Assert.Equal(["Bác Ba", "Bé Tư"], names.Keys.Order(StringComparer.Ordinal));
+        var walker = names["Bé Tư"];
         Assert.Equal((World.GameData.Bodies[0], World.GameData.Legs[0]), (walker.body, walker.leg));
         Assert.Equal(TestServer.GameDataSets.FigureEnd, SmallImage.maxSmall);
 
         var moved = walker.lastUpdateTime;
         lock (_world.World.Gate) _world.World.StepResidents();
         _road.StepUntil(() => walker.lastUpdateTime != moved);
-        Assert.Equal(0, names["Yamcha"].lastUpdateTime);
+        Assert.Equal(0, names["Bác Ba"].lastUpdateTime);
 
-        // Yamcha's hat is a picture by name: painting him asks for it and the world sends it.
-        Assert.Equal(World.World.ResidentHat, names["Yamcha"].idHat);
+        // Bác Ba's hat is a picture by name: painting him asks for it and the world sends it.
+        Assert.Equal(World.World.ResidentHat, names["Bác Ba"].idHat);
         _road.StepUntil(() => ImgByName.hashImagePath.get("hat_truoc_" + World.World.ResidentHat) is MainImage { img: not null });
     }
 }

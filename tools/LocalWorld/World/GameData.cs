@@ -20,8 +20,8 @@ public static class GameData
 
     public static readonly (int Class, int TemplateId, string Name, short[] SkillIds)[] SkillTemplates =
     [
-        (0, 0, "Chưởng Kamejoko", [0, 1]),
-        (1, 1, "Đấm Dragon", [2, 3]),
+        (0, 0, "Chưởng khí", [0, 1]),
+        (1, 1, "Đấm sấm sét", [2, 3]),
         (2, 2, "Cú đá xoáy", [4, 5]),
     ];
 

@@ -25,8 +25,8 @@ public sealed partial class World
         foreach (var map in Maps.Values.Where(m => m.IsHome).OrderBy(m => m.Id))
         {
             var (x, _) = map.Spawn;
-            _residents.Add(Resident.On(map, id++, "Yamcha", GameData.Heads[0][1], x + 60, walks: false, hat: ResidentHat));
-            _residents.Add(Resident.On(map, id++, "Krilin", GameData.Heads[0][2], x + 120, walks: true));
+            _residents.Add(Resident.On(map, id++, "Bác Ba", GameData.Heads[0][1], x + 60, walks: false, hat: ResidentHat));
+            _residents.Add(Resident.On(map, id++, "Bé Tư", GameData.Heads[0][2], x + 120, walks: true));
         }
     }
 
