@@ -171,6 +171,23 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             int Suit(Texture2D s, int at) => Count(s, (x, y) => Math.Abs(x - at) < 24 && Rgb(s, x, y) == FigureSuit);
             var (both, bothShot) = shots.First(s => Suit(s, sx0) > 10 && Suit(s, sx1) > 10, game + 1, app, "two characters");
             Keep(run, "10-two-characters", both);
+
+            // Walking: the left arrow held runs the player off the block and along the ground, and the server hears
+            // the run; letting the key go reports where the player stopped.
+            static int MoveX(Frame f)
+            {
+                var r = f.Reader();
+                r.Byte();
+                return r.Short();
+            }
+            int Moves() => conn.Received.Count(f => f.Command == -7);
+            Xdo("keydown", "Left");
+            shots.After(() => Has(f => f.Command == -7 && MoveX(f) <= px - 100), app, "a move report while running left");
+            var running = Moves();
+            Xdo("keyup", "Left");
+            var walked = shots.After(() => Moves() > running, app, "the stop report");
+            Assert.True(MoveX(conn.Received.Last(f => f.Command == -7)) <= px - 100, "the player did not run left");
+            Keep(run, "11-walked", walked);
         }
         finally
         {

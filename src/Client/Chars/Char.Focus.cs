@@ -116,22 +116,26 @@ public partial class Char
         return nearBox(small ? 20 : 80, small ? 10 : 30).Holds(n.cx, n.cy);
     }
 
-    private Npc nearestNpc()
+    /// <summary>The nearest object of the list that passes the test (distance as the search measures it).</summary>
+    private T nearest<T>(MyVector list, Func<T, bool> ok, Func<T, (int x, int y)> at) where T : class
     {
-        Npc best = null;
+        T best = null;
         var bestD = int.MaxValue;
-        for (var i = 0; i < GameScr.vNpc.size(); i++)
+        for (var i = 0; i < list.size(); i++)
         {
-            if (GameScr.vNpc.elementAt(i) is not Npc n || n.statusMe == A_HIDE || n.isHide || !npcNear(n)) continue;
-            var d = distance(cx, cy, n.cx, n.cy);
+            if (list.elementAt(i) is not T o || !ok(o)) continue;
+            var (x, y) = at(o);
+            var d = distance(cx, cy, x, y);
             if (d < bestD)
             {
-                best = n;
+                best = o;
                 bestD = d;
             }
         }
         return best;
     }
+
+    private Npc nearestNpc() => nearest<Npc>(GameScr.vNpc, n => n.statusMe != A_HIDE && !n.isHide && npcNear(n), n => (n.cx, n.cy));
 
     private ItemMap nearestItem(Box near)
     {
@@ -155,42 +159,13 @@ public partial class Char
         return inBox ?? close;
     }
 
-    private Mob nearestMob(Box box)
-    {
-        Mob best = null;
-        var bestD = int.MaxValue;
-        for (var i = 0; i < GameScr.vMob.size(); i++)
-        {
-            if (GameScr.vMob.elementAt(i) is not Mob m || !alive(m) || !box.Holds(m.x, m.y)) continue;
-            var d = distance(cx, cy, m.x, m.y);
-            if (d < bestD)
-            {
-                best = m;
-                bestD = d;
-            }
-        }
-        return best;
-    }
+    private Mob nearestMob(Box box) => nearest<Mob>(GameScr.vMob, m => alive(m) && box.Holds(m.x, m.y), m => (m.x, m.y));
 
-    private Char nearestChar(Box box)
-    {
-        if (statusMe is A_DEADFLY or A_DEAD) return null;
-        Char best = null;
-        var bestD = int.MaxValue;
-        for (var i = 0; i < GameScr.vCharInMap.size(); i++)
-        {
-            if (GameScr.vCharInMap.elementAt(i) is not Char c || c == this || c.isHide || c.isInvisible()
-                || c.statusMe == A_HIDE || !box.Holds(c.cx, c.cy))
-                continue;
-            var d = distance(cx, cy, c.cx, c.cy);
-            if (d < bestD)
-            {
-                best = c;
-                bestD = d;
-            }
-        }
-        return best;
-    }
+    private Char nearestChar(Box box) =>
+        statusMe is A_DEADFLY or A_DEAD
+            ? null
+            : nearest<Char>(GameScr.vCharInMap,
+                c => c != this && !c.isHide && !c.isInvisible() && c.statusMe != A_HIDE && box.Holds(c.cx, c.cy), c => (c.cx, c.cy));
 
     /// <summary>The nearest candidate wins; ties go to monster, then non-player, character and item.</summary>
     private void chooseFocus(Mob mob, Npc npc, Char ch, ItemMap item)
