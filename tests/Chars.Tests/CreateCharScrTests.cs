@@ -116,9 +116,9 @@ public sealed class CreateCharScrTests : ScreenState
 
         CreateCharScr.selected = 0;
         s.update();
-        foreach (var c in "Goku7") s.keyPress(c);
+        foreach (var c in "Minh7") s.keyPress(c);
         Assert.True(f.isFocus);
-        Assert.Equal("Goku7", f.getText());
+        Assert.Equal("Minh7", f.getText());
     }
 
     [Fact]

@@ -49,11 +49,11 @@ public sealed class CharMessageTests : GameWorld
     [Fact]
     public void Another_character_enters_moves_dies_revives_and_leaves()
     {
-        Feed(-5, Enter(7, "Yamcha", 200, 120));
+        Feed(-5, Enter(7, "Hùng", 200, 120));
         var c = Other(7);
-        Assert.Equal(("Yamcha", 200, 120, 0, 2, 1), (c.cName, c.cx, c.cy, c.head, c.body, c.leg));
+        Assert.Equal(("Hùng", 200, 120, 0, 2, 1), (c.cName, c.cx, c.cy, c.head, c.body, c.leg));
         Assert.Equal((200, 120), (c.xSd, c.ySd));
-        Feed(-5, Enter(7, "Yamcha again", 10, 10));
+        Feed(-5, Enter(7, "Hùng again", 10, 10));
         Assert.Equal(1, GameScr.vCharInMap.size());
 
         Feed(-7, P().Int(7).Short(230).Short(120));
@@ -158,9 +158,9 @@ public sealed class CharMessageTests : GameWorld
     [Fact]
     public void My_character_comes_with_its_parts_money_bag_and_potions_counted_afresh()
     {
-        Feed(-30, MyChar("Gôku", (2, 5), (0, 1), (2, 7)));
+        Feed(-30, MyChar("Minh", (2, 5), (0, 1), (2, 7)));
         Assert.Equal(12, GameScr.hpPotion);
-        Assert.Equal(("Gôku", 7, 8, 12_345L, 6, 7), (_me.cName, _me.body, _me.leg, _me.xu, _me.luongKhoa, _me.luong));
+        Assert.Equal(("Minh", 7, 8, 12_345L, 6, 7), (_me.cName, _me.body, _me.leg, _me.xu, _me.luongKhoa, _me.luong));
         Assert.Equal(Char.A_FALL, _me.statusMe);
         Assert.Equal(4, _me.idHat);
         Assert.Equal(130, Char.getAvatar(30));
@@ -168,7 +168,7 @@ public sealed class CharMessageTests : GameWorld
         Assert.Equal(1_000_000 - 100_000, GameScr.deltaTime);
         Assert.Contains("D7 00", _sent.Frames()); // the race caption request
 
-        Feed(-30, MyChar("Gôku", (2, 3)));
+        Feed(-30, MyChar("Minh", (2, 3)));
         Assert.Equal(3, GameScr.hpPotion);
     }
 

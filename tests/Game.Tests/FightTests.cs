@@ -156,7 +156,7 @@ public sealed class FightTests : MobWorld
     [Fact]
     public void Another_character_attacking_me_plays_its_animation_and_arrow_and_my_hit_shows_its_text()
     {
-        Feed(-5, CharMessageTests.Enter(7, "Yamcha", 160, 96));
+        Feed(-5, CharMessageTests.Enter(7, "Hùng", 160, 96));
         var other = GameScr.findCharInMap(7)!;
         Feed(-60, P().Int(7).Byte(8).Byte(1).Int(1).Byte(1).Byte(0).Int(30).Byte(0).Byte(0));
         Assert.Same(_me, other.charFocus);
@@ -180,7 +180,7 @@ public sealed class FightTests : MobWorld
     [Fact]
     public void A_hit_with_flag_0_applies_nothing_and_my_auto_play_asks_for_another_zone_once()
     {
-        Feed(-5, CharMessageTests.Enter(7, "Yamcha", 160, 96));
+        Feed(-5, CharMessageTests.Enter(7, "Hùng", 160, 96));
         (GameScr.isAutoPlay, GameScr.canAutoPlay, GameScr.isChangeZone) = (true, true, false);
         Feed(-60, P().Int(7).Byte(0).Byte(1).Int(1).Byte(0));
         Feed(-60, P().Int(7).Byte(0).Byte(1).Int(1).Byte(0));
@@ -191,7 +191,7 @@ public sealed class FightTests : MobWorld
     [Fact]
     public void Attacks_on_monsters_read_up_to_the_end_of_the_payload()
     {
-        Feed(-5, CharMessageTests.Enter(7, "Yamcha", 160, 96));
+        Feed(-5, CharMessageTests.Enter(7, "Hùng", 160, 96));
         var mobs = new[] { AddMob(x: 100), AddMob(x: 200), AddMob(x: 300) };
         var errors = _errors.Count;
         Feed(54, P().Int(7).Byte(0).Byte(0).Byte(1).Byte(2));
@@ -216,7 +216,7 @@ public sealed class FightTests : MobWorld
     [InlineData(49, false)]
     public void A_freezing_skill_freezes_the_named_monster_and_me_other_skills_only_read_the_lists(int skill, bool freezes)
     {
-        Feed(-5, CharMessageTests.Enter(7, "Yamcha", 160, 96));
+        Feed(-5, CharMessageTests.Enter(7, "Hùng", 160, 96));
         var mob = AddMob(x: 200);
         var errors = _errors.Count;
         Feed(-45, P().Byte(0).Int(7).Short(skill).Byte(1).Byte(0).Byte(5).Byte(1).Int(1).Byte(3));
@@ -254,7 +254,7 @@ public sealed class FightTests : MobWorld
     [Fact]
     public void Revenge_marks_take_the_focus_and_are_cleared()
     {
-        Feed(-5, CharMessageTests.Enter(7, "Yamcha", 160, 96));
+        Feed(-5, CharMessageTests.Enter(7, "Hùng", 160, 96));
         _me.mobFocus = AddMob();
         Feed(62, P().Int(7));
         var other = GameScr.findCharInMap(7)!;

@@ -43,15 +43,15 @@ public sealed class LoginDataTests : DataState
     private static void AssertTablesFilled()
     {
         Assert.Equal(GameDataSets.MapNames, TileMap.mapNames);
-        Assert.Equal(["Ông Gôhan", "Bunma"], Npc.arrNpcTemplate.Select(t => t.name));
+        Assert.Equal(["Ông Lão Làng", "Lanh"], Npc.arrNpcTemplate.Select(t => t.name));
         Assert.Equal(["Cửa hàng", "Mua", "Bán"], Npc.arrNpcTemplate[0].menu[1]);
         Assert.Equal([0, 1, 2], Mob.arrMobTemplate.Select(t => (int)t.mobTemplateId));
         Assert.Equal("Heo rừng", Mob.arrMobTemplate[2].name);
         Assert.Equal(250, Mob.arrMobTemplate[2].hp);
         Assert.Equal(["Trái Đất", "Namếc"], GameScr.nClasss.Select(c => c.name));
-        var kame = GameScr.nClasss[0].skillTemplates[0];
-        Assert.Equal(("Chưởng Kamejoko", 20, 2), (kame.name, kame.iconId, kame.skills.Length));
-        Assert.Same(kame, Skills.get(1).template);
+        var wave = GameScr.nClasss[0].skillTemplates[0];
+        Assert.Equal(("Chưởng Sóng", 20, 2), (wave.name, wave.iconId, wave.skills.Length));
+        Assert.Same(wave, Skills.get(1).template);
         Assert.Equal((700, 40, 101), (Skills.get(1).coolDown, Skills.get(1).dy, (int)Skills.get(1).damage));
         Assert.Equal(4, Skills.skills.size());
         Assert.Equal(["Tấn công+#", "HP+#", "Không thể giao dịch"], GameScr.gI().iOptionTemplates.Select(o => o.name));

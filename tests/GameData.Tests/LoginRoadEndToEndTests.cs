@@ -26,7 +26,7 @@ public sealed class LoginRoadEndToEndTests : IDisposable
     [Fact]
     public void Play_on_a_fresh_store_loads_every_set_and_reaches_the_character_list()
     {
-        var script = LoginRoadScript.Serve(_road.Server, new GameDataSets(), new ListedCharacter(501, "Gôku", 0, 1, 2, 2_000));
+        var script = LoginRoadScript.Serve(_road.Server, new GameDataSets(), new ListedCharacter(501, "Minh", 0, 1, 2, 2_000));
 
         Play();
         _road.StepUntil(() => GameCanvas.currentScreen is ChooseCharScr);
@@ -35,7 +35,7 @@ public sealed class LoginRoadEndToEndTests : IDisposable
         script.ExpectClientReadyOnce();
         Assert.Equal((1, 1, 1), (Count(-28, 6), Count(-28, 7), Count(-28, 8)));
         Assert.Equal(1, _road.Conn!.Received.Count(f => f.Command == -87));
-        Assert.Equal("Gôku", ChooseCharScr.playerData.Single().name);
+        Assert.Equal("Minh", ChooseCharScr.playerData.Single().name);
         Assert.Equal(GameDataSets.Parts.Length, GameScr.parts.Length);
         Assert.Equal([(byte)1], Rms.loadRMS(Rms.KV_ITEM_VERSION));
     }

@@ -252,10 +252,10 @@ public sealed class RepliesAndDownloadsTests : DataState
     [Fact]
     public void The_character_list_fills_the_choice_screen_and_no_character_opens_creation()
     {
-        Feed(0, GameDataSets.CharacterList(new ListedCharacter(77, "Gôku", 0, 1, 2, 1_500), new ListedCharacter(78, "Vegeta", 0, 1, 2, 9)));
+        Feed(0, GameDataSets.CharacterList(new ListedCharacter(77, "Minh", 0, 1, 2, 1_500), new ListedCharacter(78, "Tuấn", 0, 1, 2, 9)));
 
         var choose = Assert.IsType<ChooseCharScr>(GameCanvas.currentScreen);
-        Assert.Equal(["Gôku", "Vegeta"], ChooseCharScr.playerData.Select(p => p.name));
+        Assert.Equal(["Minh", "Tuấn"], ChooseCharScr.playerData.Select(p => p.name));
         Assert.Equal((77, 1_500L), (ChooseCharScr.playerData[0].playerID, ChooseCharScr.playerData[0].powpoint));
         Assert.Equal(2, choose.cx.Length);
 

@@ -30,8 +30,8 @@ public sealed class GameDataSets
     public static readonly string[] MapNames = ["Làng Aru", "Đồi hoa cúc", "Thung lũng tre"];
     public static readonly (string Name, short Head, short Body, short Leg, string[][] Menu)[] Npcs =
     [
-        ("Ông Gôhan", 0, 1, 2, [["Nói chuyện"], ["Cửa hàng", "Mua", "Bán"]]),
-        ("Bunma", 0, 1, 2, []),
+        ("Ông Lão Làng", 0, 1, 2, [["Nói chuyện"], ["Cửa hàng", "Mua", "Bán"]]),
+        ("Lanh", 0, 1, 2, []),
     ];
     public static readonly (int Type, string Name, long Hp, int Range, int Speed, int Dart)[] Mobs =
     [
@@ -45,8 +45,8 @@ public sealed class GameDataSets
     // One template per class, with two levels each; skill ids 0..3 (the skill-paint slots).
     public static readonly (int Class, int TemplateId, string Name, short[] SkillIds)[] SkillTemplates =
     [
-        (0, 0, "Chưởng Kamejoko", [0, 1]),
-        (1, 1, "Đấm Dragon", [2, 3]),
+        (0, 0, "Chưởng Sóng", [0, 1]),
+        (1, 1, "Đấm Rồng", [2, 3]),
     ];
 
     public static readonly (string Name, int Type)[] ItemOptions = [("Tấn công+#", 0), ("HP+#", 0), ("Không thể giao dịch", 1)];

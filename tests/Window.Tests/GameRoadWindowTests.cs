@@ -165,7 +165,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             // Another character arrives 60 px right of the player; with the figure pictures both are drawn.
             conn!.Send(-77, GameDataSets.IconVersions());
             conn.Send(-30, MyCharacter(77, "Alpha"));
-            conn.Send(-5, OtherCharacter(78, "Bunma", px + 60, py));
+            conn.Send(-5, OtherCharacter(78, "Lanh", px + 60, py));
             var sx0 = (px - cmx) * Zoom;
             var sx1 = (px + 60 - cmx) * Zoom;
             int Suit(Texture2D s, int at) => Count(s, (x, y) => Math.Abs(x - at) < 24 && Rgb(s, x, y) == FigureSuit);
