@@ -35,12 +35,7 @@ public sealed class MapEntryRoadTests : IDisposable
         LoginRoadScript.Serve(_road.Server, new GameDataSets(),
             new ListedCharacter(77, "Alpha", 30, 4, 21, 1500), new ListedCharacter(78, "Bêta", 31, 4, 21, 2_000_000));
         _road.Start();
-        _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
-        _road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
-        _road.StepUntil(() => GameCanvas.currentScreen is ChooseCharScr);
-        var scr = GameCanvas.chooseCharScr;
-        _road.Tap(scr.cx[1] + 40, scr.cy[1] + 20);
-        _road.Tap(scr.vc_players[1]);
+        _road.PlayAs(1);
         _road.StepUntil(() => _road.Conn!.Received.Any(f => f.Command == -38 && f.Payload.Length > 0));
 
         _road.Conn!.Send(-82, TileTypes());

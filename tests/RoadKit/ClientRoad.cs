@@ -137,6 +137,17 @@ public sealed class ClientRoad : IDisposable
 
     public void Tap(Command c) => Tap(c.x + c.w / 2, c.y + c.h / 2);
 
+    /// <summary>Once connected, taps Play on the server list and then the listed character at the index.</summary>
+    public void PlayAs(int index)
+    {
+        StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
+        Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
+        StepUntil(() => GameCanvas.currentScreen is ChooseCharScr);
+        var scr = GameCanvas.chooseCharScr;
+        Tap(scr.cx[index] + 40, scr.cy[index] + 20);
+        Tap(scr.vc_players[index]);
+    }
+
     public void Tap((int x, int y, int w, int h) b) => Tap(b.x + b.w / 2, b.y + b.h / 2);
 
     /// <summary>Waits for a frame the client sends that matches.</summary>

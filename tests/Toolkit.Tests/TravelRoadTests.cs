@@ -26,12 +26,7 @@ public sealed class TravelRoadTests : IDisposable
             new ListedCharacter(78, "Bêta", 31, 4, 21, 2_000_000));
         _world.Serve(_road.Server);
         _road.Start();
-        _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
-        _road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
-        _road.StepUntil(() => GameCanvas.currentScreen is ChooseCharScr);
-        var scr = GameCanvas.chooseCharScr;
-        _road.Tap(scr.cx[1] + 40, scr.cy[1] + 20);
-        _road.Tap(scr.vc_players[1]);
+        _road.PlayAs(1);
         _road.StepUntil(() => GameCanvas.currentScreen is GameScr && TileMap.mapID == 0 && ModFunc.GI().canUpdate && !Client.Char.isLoadingMap);
         // The script sends no character record: give the player its hit points.
         var me = Client.Char.myCharz();

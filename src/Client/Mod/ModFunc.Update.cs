@@ -25,37 +25,16 @@ public partial class ModFunc
         }
         if (isAutoNhapKV && kelvan != null) crrKvo = bagCopyOf(kelvan)?.quantity ?? 0;
         currPhale = isAutoPhaLe && itemPhale != null ? starCount(bagCopyOf(itemPhale)) : -1;
-        if (isAutoChat && now - lastAutoChat >= 4000)
-        {
-            AutoChat();
-            lastAutoChat = now;
-        }
-        if (isAutoChatTG && now - lastAutoChatTG >= 30000)
-        {
-            AutoChatTG();
-            lastAutoChatTG = now;
-        }
-        if (!TileMap.isOfflineMap() && now - lastUpdateZones >= 1000)
+        if (isAutoChat && due(ref lastAutoChat, now, 4000)) AutoChat();
+        if (isAutoChatTG && due(ref lastAutoChatTG, now, 30000)) AutoChatTG();
+        if (!TileMap.isOfflineMap() && due(ref lastUpdateZones, now, 1000))
         {
             UseItemAuto();
             if (isUpdateZones) Service.gI().openUIZone();
-            lastUpdateZones = now;
         }
-        if (isAutoVQMM && now - lastVQMM >= 1000)
-        {
-            OpenLuckyWheel();
-            lastVQMM = now;
-        }
-        if (autoWakeUp && now - lastAutoWakeUp >= 1000)
-        {
-            AutoHoiSinh();
-            lastAutoWakeUp = now;
-        }
-        if (focusBoss && now - lastFocusBoss >= 500)
-        {
-            AutoFocusBoss();
-            lastFocusBoss = now;
-        }
+        if (isAutoVQMM && due(ref lastVQMM, now, 1000)) OpenLuckyWheel();
+        if (autoWakeUp && due(ref lastAutoWakeUp, now, 1000)) AutoHoiSinh();
+        if (focusBoss && due(ref lastFocusBoss, now, 500)) AutoFocusBoss();
         if (autoAttack) AutoAttack();
         UpdateNotifTichXanh();
         if (isAutoNoitai && IsStopKeyHeld())
@@ -65,16 +44,16 @@ public partial class ModFunc
             curSelectIntrinsic = "";
             Notice("Đã dừng auto mở nội tại");
         }
-        if (isAutoFilterItem && now - lastFilterTime >= 500)
-        {
-            DoFilter();
-            lastFilterTime = now;
-        }
-        if (isdoBoss && mSystem.currentTimeMillis() - currDoBoss >= 1000)
-        {
-            DoBoss();
-            currDoBoss = mSystem.currentTimeMillis();
-        }
+        if (isAutoFilterItem && due(ref lastFilterTime, now, 500)) DoFilter();
+        if (isdoBoss && due(ref currDoBoss, mSystem.currentTimeMillis(), 1000)) DoBoss();
+    }
+
+    /// <summary>Whether a timer of the given period is due at <paramref name="now"/>; a due timer is stamped.</summary>
+    private static bool due(ref long last, long now, int period)
+    {
+        if (now - last < period) return false;
+        last = now;
+        return true;
     }
 
     private static bool isDead(Char c) => c.isDie || c.statusMe == Char.A_DEAD || c.cHP <= 0;
