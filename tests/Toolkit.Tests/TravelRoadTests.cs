@@ -31,13 +31,49 @@ public sealed class TravelRoadTests : IDisposable
         // The script sends no character record: give the player its hit points.
         var me = Client.Char.myCharz();
         (me.cHP, me.cHPFull, me.cMP, me.cMPFull) = (100, 100, 100, 100);
-        // The player arrives in the air: let it land, and its landing report reach the server, before a run starts.
-        _road.StepUntil(() => me.statusMe == Client.Char.A_STAND && _road.Conn!.Received.Any(f => f.Command == -7));
     }
 
     /// <summary>The commands the client sent since the given count, keeping only moves and map requests.</summary>
     private List<int> Hops(int from) => _road.Conn!.Received.Skip(from).Select(f => (int)f.Command)
         .Where(c => c is -7 or -23).ToList();
+
+    [Fact]
+    public void A_run_from_0_through_1_to_2_reports_the_exit_and_asks_for_each_map_change()
+    {
+        EnterMap0();
+        var before = _road.Conn!.Received.Count;
+        XmapController.StartRunToMapId(2);
+        _road.StepUntil(() => !AutoXmap.IsXmapRunning, 3000);
+
+        Assert.Equal(2, TileMap.mapID);
+        Assert.Equal([0, 1, 2], _world.Sent);
+        var hops = Hops(before);
+        // Per hop: the position inside the exit, then the map change.
+        Assert.Equal(2, hops.Count(c => c == -23));
+        var second = hops.LastIndexOf(-23);
+        var first = hops.IndexOf(-23);
+        Assert.True(hops.Take(first).Contains(-7) && hops.Skip(first + 1).Take(second - first - 1).Contains(-7), string.Join(",", hops));
+    }
+
+    [Fact]
+    public void A_run_in_a_copy_behind_another_tab_completes_without_painting()
+    {
+        EnterMap0();
+        var old = TabMn.tab;
+        try
+        {
+            TabMn.tab = TabE.Tab2;
+            var paints = Main.main.paintCount;
+            XmapController.StartRunToMapId(1);
+            _road.StepUntil(() => !AutoXmap.IsXmapRunning, 3000);
+            Assert.Equal(1, TileMap.mapID);
+            Assert.Equal(paints, Main.main.paintCount);
+        }
+        finally
+        {
+            TabMn.tab = old;
+        }
+    }
 
     [Theory]
     [InlineData(0)]
