@@ -85,7 +85,13 @@ public sealed class TravelRoadTests : IDisposable
         XmapController.StartRunToMapId(target);
         _road.StepUntil(() => !AutoXmap.IsXmapRunning, 600);
         _road.Loop.StepFrames(30);
-        Assert.Empty(Hops(before));
+        // The player may still land and report that; no report is from inside an exit, and no map change is asked.
+        var exits = TravelRoadScript.Exits(0);
+        var inExits = _road.Conn!.Received.Skip(before).Where(f => f.Command == -7)
+            .Select(f => { var r = f.Reader(); r.Byte(); return (int)r.Short(); })
+            .Where(x => exits.Any(e => e.MinX <= x && x <= e.MaxX));
+        Assert.Empty(inExits);
+        Assert.DoesNotContain(-23, Hops(before));
         Assert.Equal(0, TileMap.mapID);
     }
 
