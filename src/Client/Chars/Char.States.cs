@@ -57,6 +57,7 @@ public partial class Char
     public void updateCharRun()
     {
         stopUseChargeSkill();
+        if (isPaint()) SoundMn.gI().charRun(getSoundVolumn());
         cp1++;
         if (cp1 >= 10)
         {
