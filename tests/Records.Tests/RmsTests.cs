@@ -108,6 +108,22 @@ public class RecordKindTests : RecordFixture
     }
 
     [Fact]
+    public void A_record_saved_again_with_the_same_bytes_is_not_rewritten_and_other_bytes_are()
+    {
+        Rms.saveRMS("KV_data", [1, 2, 3]);
+        var file = Path.Combine(Folder, Rms.fileNameOf("KV_data"));
+        var stamp = new DateTime(2000, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.SetLastWriteTimeUtc(file, stamp);
+        Rms.saveRMS("KV_data", [1, 2, 3]);
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(file));
+        foreach (var other in new byte[][] { [1, 2, 4], [1, 2, 3, 0], [1, 2], [] })
+        {
+            Rms.saveRMS("KV_data", other);
+            Assert.Equal(other, Rms.loadRMS("KV_data"));
+        }
+    }
+
+    [Fact]
     public void RawRecordRoundTripsAndDeleteIsQuiet()
     {
         var bytes = Enumerable.Range(0, 300).Select(i => (byte)i).ToArray();

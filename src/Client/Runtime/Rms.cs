@@ -292,10 +292,26 @@ public static partial class Rms
     {
         ArgumentNullException.ThrowIfNull(bytes);
         var path = pathOf(key);
+        // Logins and data replies store the same records again and again: a record that already holds these
+        // bytes is left as it is, which spares the main thread the writes.
+        if (holds(path, bytes)) return;
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
         fs.Write(bytes);
         fs.Flush();
+    }
+
+    private static bool holds(string path, byte[] bytes)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists && info.Length == bytes.Length && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes);
+        }
+        catch (Exception)
+        {
+            return false;
+        }
     }
 
     private static string[] recordFiles()
