@@ -150,7 +150,7 @@ public partial class GameCanvas : IActionListener
         Res.init();
         SmallImage.loadBigImage();
         Char.loadPainterImages();
-        Panel.WIDTH_PANEL = w <= 175 ? w : 176;
+        Panel.WIDTH_PANEL = 240;
         InfoMe.gI().loadCharId();
         Command.btn0left = loadImage("/mainImage/btn0left.png");
         Command.btn0mid = loadImage("/mainImage/btn0mid.png");

@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class NewBagUI
-{
-    public static void Paint(mGraphics g) { }
-}
