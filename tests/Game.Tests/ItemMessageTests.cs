@@ -155,7 +155,7 @@ public sealed class ItemMessageTests : MobWorld
         Handle(-44, Shop(2, ("a", 0), ("b", 0), ("c", 0)));
         Assert.Equal(0, GameCanvas.panel.type);
         Assert.Null(Me.arrItemShop);
-        GameCanvas.setSize(400, H);
+        GameCanvas.setSize(2 * Panel.WIDTH_PANEL + 20, H);
         Handle(-44, Shop(2, ("a", 0), ("b", 0), ("c", 1), ("d", 0), ("e", 0)));
         Assert.Equal((17, Panel.TYPE_SHOP), (GameCanvas.panel2?.type ?? 0, GameCanvas.panel.type));
         Assert.Equal(4, GameCanvas.panel.tabName[Panel.TYPE_SHOP].Length);

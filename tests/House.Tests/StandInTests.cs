@@ -15,8 +15,8 @@ public class StandInTests
         "Archivement", "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
         "BigBoss", "BigBoss2", "Clan", "ClanImage", "ClanMessage", "CrackBallScr",
         "EffectManager", "Effect_End", "ItemAuto",
-        "MagicTree", "MobCapcha", "NewBagUI", "NewBoss", "Npc",
-        "NpcTemplate", "Ozzar", "Panel", "PetFollow", "PhucLoi", "PickMob", "PKFlag", "Point", "RadarScr", "ShowBoss",
+        "MagicTree", "MobCapcha", "NewBoss", "Npc",
+        "NpcTemplate", "Ozzar", "PetFollow", "PhucLoi", "PickMob", "PKFlag", "Point", "RadarScr", "ShowBoss",
         "TabClanIcon", "Task", "TaskOrder",
         "Teleport",
     ];

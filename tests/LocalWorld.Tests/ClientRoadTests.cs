@@ -78,4 +78,37 @@ public sealed class ClientRoadTests : IDisposable
         Assert.Equal(World.World.ResidentHat, names["Bác Ba"].idHat);
         _road.StepUntil(() => ImgByName.hashImagePath.get("hat_truoc_" + World.World.ResidentHat) is MainImage { img: not null });
     }
+
+    [Fact]
+    public void The_menu_button_opens_the_panel_on_the_bag_the_world_sent_and_a_tap_shows_an_items_details()
+    {
+        PlayAtHome();
+        var me = Char.myCharz();
+        Assert.True(_road.TryStepUntil(() => me.arrItemBag is { Length: > 0 } bag && bag[0] != null), "no bag: " + me.arrItemBag?.Length);
+        var menu = GameScr.gI().cmdMenu;
+        _road.Tap(menu.x + 5, menu.y); // the menu button's touch square
+        var panel = GameCanvas.panel;
+        Assert.True(_road.TryStepUntil(() => panel.isShow && panel.cmx == panel.cmtoX && panel.timeShow == 0), "panel " + panel.isShow + " " + panel.cmx);
+
+        _road.Tap(panel.startTabPos + panel.TAB_W + panel.TAB_W / 2, 64); // the bag tab
+        Assert.Equal(1, panel.currentTabIndex);
+        Assert.True(panel.isBagList());
+
+        // The first grid cell, below the equipped rows, scrolled into view.
+        panel.cmy = panel.cmtoY = 0;
+        var y = panel.yScroll + me.arrItemBody.Length * panel.ITEM_HEIGHT + 10;
+        if (y > panel.yScroll + panel.hScroll)
+        {
+            panel.cmy = panel.cmtoY = System.Math.Min(panel.cmyLim, y - panel.yScroll - 20);
+            y -= panel.cmy;
+        }
+        _road.Tap(panel.xScroll + 10, y);
+        _road.StepUntil(() => panel.cp != null && GameCanvas.menu.showMenu);
+        Assert.Same(me.arrItemBag![0], panel.currItem);
+        var cp = panel.cp!;
+        var text = string.Join("\n", cp.says);
+        Assert.Contains("Áo vải 3 lỗ [+3]", text);
+        Assert.Contains("Giáp+5", text);
+        Assert.Equal((2, 4), (cp.starSlot, cp.maxStarSlot));
+    }
 }

@@ -74,6 +74,7 @@ public sealed class GameDataSets
     /// <summary>The skill paints sent; a skill whose id has none cannot be played.</summary>
     public int[] SkillPaintIds { get; init; } = [0, 1, 2];
     public (int Type, int Gender, string Name, string Description, int Level, int Str, short Icon, short Part)[] ItemTable { get; init; } = Items;
+    public (string Name, int Type)[] ItemOptionTable { get; init; } = ItemOptions;
 
     /// <summary>
     /// Per part type, the offset of each slot's picture, with the slots' icons numbered on from the first one;
@@ -251,9 +252,9 @@ public sealed class GameDataSets
     public byte[] ItemOptionData()
     {
         var w = ItemHeader(0);
-        if (OptionCountAsInt) w.Int(ItemOptions.Length);
-        else w.Byte(ItemOptions.Length);
-        foreach (var (name, type) in ItemOptions) w.String(name).Byte(type);
+        if (OptionCountAsInt) w.Int(ItemOptionTable.Length);
+        else w.Byte(ItemOptionTable.Length);
+        foreach (var (name, type) in ItemOptionTable) w.String(name).Byte(type);
         return w.ToArray();
     }
 

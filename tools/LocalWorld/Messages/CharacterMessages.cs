@@ -38,6 +38,32 @@ public static class CharacterMessages
             .ToArray();
     }
 
+    /// <summary>What a new character carries: template, quantity and (option, value) pairs, by bag slot.</summary>
+    public static readonly (short Template, int Quantity, (int Id, short Value)[] Options)[] StartingBag =
+    [
+        (0, 1, [(47, 5), (72, 3), (107, 4), (102, 2)]),
+        (1, 1, [(6, 30)]),
+        (2, 5, []),
+    ];
+
+    /// <summary>-36/0: the whole bag, the starting items first and empty slots after them.</summary>
+    public static byte[] MyBag()
+    {
+        var w = new PayloadWriter().Byte(0).Byte(BagSlots);
+        for (var i = 0; i < BagSlots; i++)
+        {
+            if (i >= StartingBag.Length)
+            {
+                w.Short(-1);
+                continue;
+            }
+            var (template, quantity, options) = StartingBag[i];
+            w.Short(template).Int(quantity).String("").String("").Byte(options.Length);
+            foreach (var (id, value) in options) w.Byte(id).Short(value);
+        }
+        return w.ToArray();
+    }
+
     /// <summary>-42: base and full hit points, mana and damage, speed and the rest at their starting values.</summary>
     public static byte[] MyStats(Character c)
     {

@@ -43,6 +43,19 @@ public static class GameData
         (10, 3, "Ngọc xanh", "", 1, 0, 41, -1),
     ];
 
+    /// <summary>Item options by id: the ones the starting bag carries, every other id without a text.</summary>
+    public static readonly (string Name, int Type)[] ItemOptionTable = Enumerable.Range(0, 108).Select(id => id switch
+    {
+        0 => ("Tấn công+#", 0),
+        6 => ("HP+#", 0),
+        7 => ("KI+#", 0),
+        47 => ("Giáp+#", 0),
+        72 => ("Cấp +#", 0),
+        102 => ("Sao pha lê #", 0),
+        107 => ("Số ô sao pha lê #", 0),
+        _ => ("", 0),
+    }).ToArray();
+
     /// <summary>The first skill of a race's class, which every new character knows.</summary>
     public static short FirstSkill(int race) => SkillTemplates.First(t => t.Class == Math.Clamp(race, 0, 2)).SkillIds[0];
 
@@ -66,6 +79,7 @@ public static class GameData
         PartTable = PartTable(),
         MobTable = MobTable,
         ItemTable = ItemTable,
+        ItemOptionTable = ItemOptionTable,
         FigureOffsets = GameDataSets.FigurePartOffsets,
     };
 

@@ -22,6 +22,7 @@ public sealed partial class World
         s.Send(-82, MapMessages.TileTypes(Maps.Values));
         s.Send(-30, CharacterMessages.MyCharacter(c));
         s.Send(-42, CharacterMessages.MyStats(c));
+        s.Send(-36, CharacterMessages.MyBag());
         s.Send(-77, GameDataSets.IconVersions());
         EnterMap(s, map, c.X, c.Y, WalkedIn);
         Log($"{c.Name} plays on {map.Name} ({map.Id})");
