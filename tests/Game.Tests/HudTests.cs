@@ -203,7 +203,8 @@ public sealed class HudTests : GameWorld
         }
         Assert.Equal(2, stops.Count);
         Assert.True(stops[0] >= 14 * 5, $"first digit stopped at tick {stops[0]}");
-        Assert.True(stops[1] - stops[0] >= 14 * 5, $"second digit stopped at tick {stops[1]}");
+        // Fourteen more slowdowns on ticks that are multiples of 5: the first can come 1 tick after the first stop.
+        Assert.True(stops[1] - stops[0] >= 13 * 5 + 1, $"second digit stopped at tick {stops[1]} after {stops[0]}");
         Assert.Equal([4, 7], Screen.randomNumber);
     }
 }
