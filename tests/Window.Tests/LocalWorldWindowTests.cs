@@ -19,6 +19,9 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
     /// <summary>The grass on top of the ground tiles of tile sets 1, 2 and 3 (the homes of races 0, 1 and 2).</summary>
     private static readonly int[] Grass = [0x4CAF50, 0x9C6ADE, 0xE0B050];
 
+    /// <summary>The side panel's background and the bag grid's cells.</summary>
+    private const int PanelBack = 0xDAC9B4, GridCell = 0xB39E83;
+
     /// <summary>The server list's connection mark (top right) is green: the client is connected.</summary>
     private static bool Connected(Engine.Texture2D s) => Rgb(s, W - 14, 34) == 0x00FF00;
 
@@ -146,6 +149,18 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             var (gameFrame, gameShot) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, made, app, "the game screen");
             File.Copy(shots.Path(gameFrame), run.Shot("5-game-screen"), true);
             Assert.True(Buttons(gameShot).Count <= 1, "the game screen still shows the creation screen's buttons");
+
+            // The menu button (top left) slides the side panel in; its bag tab shows the world's starting bag as a
+            // grid below the seven equipped rows, and a tap on the first cell opens the shirt's details.
+            shots.Click(app, window, 10 * Zoom, 20 * Zoom);
+            var (panelFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000, gameFrame, app, "the side panel");
+            File.Copy(shots.Path(panelFrame), run.Shot("6-panel"), true);
+            shots.Click(app, window, 94 * Zoom, 64 * Zoom);
+            var (bagFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == GridCell) > 1000, panelFrame, app, "the bag tab");
+            File.Copy(shots.Path(bagFrame), run.Shot("7-panel-bag"), true);
+            shots.Click(app, window, 20 * Zoom, (80 + 7 * 24 + 12) * Zoom);
+            var (detailFrame, _) = shots.First(s => Count(s, (x, y) => x < 400 && Rgb(s, x, y) == 0xFFFFFF) > 5000, bagFrame, app, "the item details");
+            File.Copy(shots.Path(detailFrame), run.Shot("8-item-detail"), true);
 
             // The client ends: the run script stops the world with it.
             using (var client = ClientOf(app))
