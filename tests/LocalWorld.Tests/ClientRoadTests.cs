@@ -110,5 +110,6 @@ public sealed class ClientRoadTests : IDisposable
         Assert.Contains("Áo vải 3 lỗ [+3]", text);
         Assert.Contains("Giáp+5", text);
         Assert.Equal((2, 4), (cp.starSlot, cp.maxStarSlot));
+        Assert.Equal(["", ""], cp.says[^2..]); // room for the star row below the description
     }
 }

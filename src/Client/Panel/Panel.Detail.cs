@@ -136,7 +136,7 @@ public partial class Panel
         popup.isShopDetail = true;
         popup.sayWidth = 180;
         popup.cx = position == 1 ? X + 3 - 8 - System.Math.Abs(180 - W) : X + 3;
-        popup.says = mFont.tahoma_7_red?.splitFontArray(text, 170) ?? text.Split('\n');
+        popup.says = withTrailingLines(mFont.tahoma_7_red?.splitFontArray(text, 170) ?? text.Split('\n'), text);
         popup.delay = 10_000_000;
         popup.c = null;
         var full = 12 * popup.says.Length + 18;
@@ -151,6 +151,14 @@ public partial class Panel
             popup.cy = 10;
             if (GameCanvas.menu.showMenu) GameCanvas.menu.menuY = System.Math.Min(GameCanvas.h - GameCanvas.menu.menuH, popup.cy + popup.ch);
         }
+    }
+
+    /// <summary>The split lines with the empty lines that end the text (the star row's room) kept.</summary>
+    private static string[] withTrailingLines(string[] lines, string text)
+    {
+        var wanted = text.Length - text.TrimEnd('\n').Length;
+        var have = lines.Reverse().TakeWhile(string.IsNullOrEmpty).Count();
+        return have >= wanted ? lines : [.. lines, .. Enumerable.Repeat(string.Empty, wanted - have)];
     }
 
     /// <summary>The colour row of an upgrade level.</summary>
