@@ -195,13 +195,7 @@ public partial class Panel
     /// <summary>The close request: another kind in place by the return rules, else the slide-out.</summary>
     public void hide()
     {
-        if (timeShow > 0)
-        {
-            isClose = false;
-            return;
-        }
-        closeCommon();
-        isClanOption = false;
+        if (!closeCommon()) return;
         switch (type)
         {
             case TYPE_ZONE:
@@ -238,21 +232,22 @@ public partial class Panel
     /// <summary>Closes at once, without the return rules.</summary>
     public void hideNow()
     {
-        if (timeShow > 0)
-        {
-            isClose = false;
-            return;
-        }
-        closeCommon();
-        isClanOption = false;
+        if (!closeCommon()) return;
         isClose = true;
         cleanCombine();
         isShow = false;
         closeTail();
     }
 
-    private void closeCommon()
+    /// <summary>The part of every close before the kind is chosen; false (and nothing done) in the first ticks.</summary>
+    private bool closeCommon()
     {
+        if (timeShow > 0)
+        {
+            isClose = false;
+            return false;
+        }
+        isClanOption = false;
         if (type == TYPE_SHOP) Char.myCharz().resetPartTemp();
         if (type == TYPE_GIAODICH)
         {
@@ -265,6 +260,7 @@ public partial class Panel
         TileMap.lastPlanetId = -1;
         imgMap = null;
         mSystem.gcc();
+        return true;
     }
 
     private void closeTail()
