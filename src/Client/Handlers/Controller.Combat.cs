@@ -62,11 +62,9 @@ public partial class Controller
         var chars = new List<Char>();
         try
         {
-            var me = Char.myCharz();
             while (chars.Count < MAX_ATTACK_TARGETS)
             {
-                var id = r.readInt();
-                var t = id == me.charID ? me : GameScr.findCharInMap(id);
+                var t = charOf(r.readInt());
                 if (t == null && chars.Count == 0) throw new InvalidDataException("first character not found");
                 chars.Add(t);
             }
@@ -132,7 +130,7 @@ public partial class Controller
         }
         if (r.readSByte() != 1) return;
         var hitKind = r.readSByte();
-        var target = targetId == me.charID ? me : GameScr.findCharInMap(targetId);
+        var target = charOf(targetId);
         if (target == null) return;
         var damage = r.readDouble();
         var died = r.readSByte() > 0;
@@ -150,8 +148,7 @@ public partial class Controller
     {
         var r = msg.reader();
         var me = Char.myCharz();
-        var id = r.readInt();
-        var c = id == me.charID ? me : GameScr.findCharInMap(id);
+        var c = charOf(r.readInt());
         if (c == null) return;
         c.cHP = r.readDouble();
         var damage = r.readDouble();
@@ -242,7 +239,7 @@ public partial class Controller
         if (kind is 2 or (>= 9 and <= 19) or > 21 or < 0) return;
         var me = Char.myCharz();
         var mine = id == me.charID;
-        var c = mine ? me : GameScr.findCharInMap(id);
+        var c = charOf(id);
         if (c == null) return;
         var now = mSystem.currentTimeMillis();
         switch (kind)
@@ -352,7 +349,7 @@ public partial class Controller
             var id = r.readInt();
             var seconds = r.readSByte();
             Cout.println("player ID= " + id + " my ID= " + me.charID);
-            var t = id == me.charID ? me : GameScr.findCharInMap(id);
+            var t = charOf(id);
             if (!freezing || t == null || t.isFlyAndCharge || t.isStandAndCharge) continue;
             t.isFreez = true;
             t.freezSeconds = seconds;
@@ -366,19 +363,13 @@ public partial class Controller
         }
     }
 
-    private static Char ownerOf(int id)
-    {
-        var me = Char.myCharz();
-        return id == me.charID ? me : GameScr.findCharInMap(id);
-    }
-
     /// <summary>-95: a character's summoned monster.</summary>
     internal void onCharSummon(Message msg)
     {
         var r = msg.reader();
         var kind = r.readSByte();
         if (kind is 4 or > 7 or < 0) return;
-        var owner = ownerOf(r.readInt());
+        var owner = charOf(r.readInt());
         if (owner == null) return;
         switch (kind)
         {
@@ -393,7 +384,7 @@ public partial class Controller
                 }
             case 2:
                 {
-                    var target = ownerOf(r.readInt());
+                    var target = charOf(r.readInt());
                     if (target == null) return;
                     var damage = r.readDouble();
                     target.cHPNew = r.readDouble();
