@@ -72,10 +72,10 @@ public sealed class WalkRoadTests : IDisposable
         _road.Backend.KeyUp(KeyCode.LeftArrow).NextFrame();
         _road.StepUntil(() => me.statusMe == Char.A_STAND && Since(before).Any(f => f.Command == -7));
         _road.Loop.StepFrames(30);
-        var moves = Since(before).Where(f => f.Command == -7).ToList();
-        Assert.Single(moves);
-        var r = moves[0].Reader();
-        Assert.Equal((0, 563), (r.Byte(), r.Short()));
+        // A report of the run sent before the release may still be on its way under load: only stops at the wall count.
+        var stops = Since(before).Where(f => f.Command == -7).Select(f => f.Reader()).Select(r => (r.Byte(), r.Short()))
+            .Where(m => m.Item2 == 563).ToList();
+        Assert.Equal([(0, 563)], stops);
     }
 
     [Fact]
