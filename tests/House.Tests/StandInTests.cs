@@ -12,12 +12,12 @@ public class StandInTests
     /// </summary>
     private static readonly string[] StandInOnly =
     [
-        "Archivement", "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
-        "BigBoss", "BigBoss2", "Clan", "ClanImage", "ClanMessage", "CrackBallScr",
+        "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
+        "BigBoss", "BigBoss2", "ClanImage", "ClanMessage", "CrackBallScr",
         "EffectManager", "Effect_End", "ItemAuto",
         "MagicTree", "MobCapcha", "NewBoss", "Npc",
-        "NpcTemplate", "Ozzar", "PetFollow", "PhucLoi", "PickMob", "PKFlag", "Point", "RadarScr", "ShowBoss",
-        "TabClanIcon", "Task", "TaskOrder",
+        "NpcTemplate", "Ozzar", "PetFollow", "PhucLoi", "PickMob", "Point", "RadarScr", "ShowBoss",
+        "TabClanIcon",
         "Teleport",
     ];
 

@@ -30,7 +30,7 @@ public sealed class MapGraphTests : ToolkitWorld
     [InlineData(31, true)]
     public void The_link_to_map_109_needs_task_31(int task, bool linked)
     {
-        Me.taskMaint = new Client.Task { taskId = task };
+        Me.taskMaint = new Client.Task { taskId = (short)task };
         XmapData.GI().LoadLinkMapBase();
         Assert.Equal(linked, Targets(19).Contains(109));
     }

@@ -1,7 +1,0 @@
-namespace Client;
-
-public partial class PKFlag
-{
-    public sbyte cflag;
-    public int IDimageFlag;
-}

@@ -1,7 +1,0 @@
-namespace Client;
-
-public partial class Task
-{
-    public int taskId;
-    public int index;
-}
