@@ -111,6 +111,9 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
         try
         {
             var window = WindowId();
+            // The world starts beside the client and may bind its port only after the window shows on a loaded machine.
+            var listening = System.Diagnostics.Stopwatch.StartNew();
+            while (Sockets(port, "0A") != 1 && listening.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(100);
             Assert.True(Sockets(port, "0A") == 1, "the local world does not listen on the default server's port:\n" + run.ErrorTail());
 
             // The server picker's one button, then the hub once the client is connected to the world.
