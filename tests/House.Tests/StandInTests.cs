@@ -15,8 +15,8 @@ public class StandInTests
         "AutoSkill", "BachTuoc", "BackgroudEffect", "BgItem", "BgItemMn",
         "BigBoss", "BigBoss2", "ClanImage", "ClanMessage", "CrackBallScr",
         "EffectManager", "Effect_End", "ItemAuto",
-        "MagicTree", "MobCapcha", "NewBoss", "Npc",
-        "NpcTemplate", "Ozzar", "PetFollow", "PhucLoi", "PickMob", "Point", "RadarScr", "ShowBoss",
+        "MagicTree", "MobCapcha", "NewBoss",
+        "Ozzar", "PetFollow", "PhucLoi", "PickMob", "Point", "RadarScr", "ShowBoss",
         "TabClanIcon",
         "Teleport",
     ];

@@ -368,7 +368,7 @@ public partial class Char
         if (arrItemBag != null)
             for (var i = 0; i < arrItemBag.Length; i++)
                 if (arrItemBag[i]?.template != null && arrItemBag[i].template.type == Item.TYPE_NHIEMVU) arrItemBag[i] = null;
-        Npc.clearTaskMarks();
+        Npc.clearEffTask();
     }
 
     public Char clone()
