@@ -191,21 +191,21 @@ public partial class Controller
         refreshMoneyTexts(me);
     }
 
-    /// <summary>The fly text of a change of my hit points or mana: "+d" up, "-d" down, nothing when equal.</summary>
-    private static bool flyChange(Char me, double before, double after, string unit, int font, int dy)
+    /// <summary>
+    /// A change of my hit points or mana: a rise (not while training) flies "+d" with a sound and the pet's dart,
+    /// a fall flies "-d", an equal value shows nothing.
+    /// </summary>
+    private static void showChange(Char me, double before, double after, string unit, int font, int dy, int petDartId)
     {
-        if (after == before) return false;
+        var rose = after > before;
+        if (rose && me.cTypePk == Char.PK_LUYENTAP || after == before) return;
         var diff = (long)System.Math.Abs(after - before);
-        var sign = after > before ? "+" : "-";
-        GameScr.startFlyText(sign + diff.ToString(CultureInfo.InvariantCulture) + " " + unit, me.cx, me.cy - me.ch, 0, dy, font);
-        return after > before;
-    }
-
-    private static void petDart(Char me, int smallId)
-    {
-        var pet = GameScr.info1 != null ? me.petFollow : null;
-        if (pet == null || pet.smallID != smallId) return;
-        MonsterDart.addMonsterDart(pet.cmx + (pet.dir == 1 ? 10 : -10), pet.cmy + 10, true, -1, -1, me, 29);
+        GameScr.startFlyText((rose ? "+" : "-") + diff.ToString(CultureInfo.InvariantCulture) + " " + unit, me.cx, me.cy - me.ch, 0, dy, font);
+        if (!rose) return;
+        SoundMn.gI().HP_MPup();
+        var pet = me.petFollow;
+        if (pet != null && pet.smallID == petDartId)
+            MonsterDart.addMonsterDart(pet.cmx + (pet.dir == 1 ? 10 : -10), pet.cmy + 10, true, -1, -1, me, 29);
     }
 
     // -30/5
@@ -214,16 +214,7 @@ public partial class Controller
         var me = Char.myCharz();
         var before = me.cHP;
         me.cHP = msg.reader().readDouble();
-        if (me.cHP > before && me.cTypePk != Char.PK_LUYENTAP)
-        {
-            flyChange(me, before, me.cHP, mResources.HP, mFont.HP, -1);
-            SoundMn.gI().HP_MPup();
-            petDart(me, PET_HP_DART);
-        }
-        else if (me.cHP < before)
-        {
-            flyChange(me, before, me.cHP, mResources.HP, mFont.HP, -1);
-        }
+        showChange(me, before, me.cHP, mResources.HP, mFont.HP, -1, PET_HP_DART);
         GameScr.gI().dHP = me.cHP;
     }
 
@@ -234,16 +225,7 @@ public partial class Controller
         if (me.statusMe is Char.A_DEAD or Char.A_DEADFLY) return;
         var before = me.cMP;
         me.cMP = msg.reader().readDouble();
-        if (me.cMP > before && me.cTypePk != Char.PK_LUYENTAP)
-        {
-            flyChange(me, before, me.cMP, mResources.KI, mFont.MP, -2);
-            SoundMn.gI().HP_MPup();
-            petDart(me, PET_MP_DART);
-        }
-        else if (me.cMP < before)
-        {
-            flyChange(me, before, me.cMP, mResources.KI, mFont.MP, -2);
-        }
+        showChange(me, before, me.cMP, mResources.KI, mFont.MP, -2, PET_MP_DART);
         GameScr.gI().dMP = me.cMP;
     }
 
