@@ -58,6 +58,8 @@ public sealed class CharMessageTests : GameWorld
 
         Feed(-7, P().Int(7).Short(230).Short(120));
         Assert.Equal(1_000_000, c.lastUpdateTime);
+        var point = Assert.IsType<MovePoint>(c.vMovePoints.elementAt(0));
+        Assert.Equal((230, 120), (point.xEnd, point.yEnd));
 
         Feed(-8, P().Int(7).Byte(2).Short(240).Short(130));
         Assert.Equal((2, 240, 130), ((int)c.cPk, (int)c.wdx, (int)c.wdy));
