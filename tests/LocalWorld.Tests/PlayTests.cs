@@ -29,6 +29,8 @@ public sealed class PlayTests : IDisposable
         c.WaitFor(-42);
         var home = WorldFixture.Read(c.WaitFor(-24));
         Assert.Equal(21, home.Map);
+        Assert.Equal(Texts.Welcome, c.WaitFor(-25).Reader().String());
+        Assert.Equal(Texts.ServerNotice, c.WaitFor(93).Reader().String());
         var door = Assert.Single(home.Exits);
         Assert.Equal(MapTable.Names[0], door.Name);
 

@@ -13,4 +13,6 @@ public static class Texts
     public const string NoSuchCharacter = "Không tìm thấy nhân vật.";
     public const string NotLoggedIn = "Bạn chưa đăng nhập.";
     public const string LoggedInElsewhere = "Tài khoản vừa đăng nhập ở nơi khác.";
+    public const string Welcome = "Chào mừng bạn đến với thế giới!";
+    public const string ServerNotice = "Máy chủ chạy trên máy này: mọi thứ được lưu ở đây.";
 }

@@ -9,7 +9,7 @@ public sealed partial class World
     /// <summary>Arrival kinds of the map information: walked in, came by ship, shown where it stands.</summary>
     public const int WalkedIn = 0, BySpaceship = 1, InPlace = 2;
 
-    /// <summary>The character starts playing: the tile types and its own record, then its map.</summary>
+    /// <summary>The character starts playing: the tile types and its own record, then its map and the greetings.</summary>
     public void StartPlaying(Session s, Store.Character c)
     {
         LeaveMap(s);
@@ -25,6 +25,8 @@ public sealed partial class World
         s.Send(-36, CharacterMessages.MyBag());
         s.Send(-77, GameDataSets.IconVersions());
         EnterMap(s, map, c.X, c.Y, WalkedIn);
+        s.Send(-25, NoticeMessages.InfoLine(Texts.Welcome));
+        s.Send(93, NoticeMessages.ServerNotice(Texts.ServerNotice));
         Log($"{c.Name} plays on {map.Name} ({map.Id})");
     }
 
