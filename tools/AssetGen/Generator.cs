@@ -104,6 +104,7 @@ public static class Generator
         Monsters.Write(Write);
         Hats.Write(Write);
         Tones.Write(Write);
+        Backgrounds.Write(Write);
         return written;
     }
 

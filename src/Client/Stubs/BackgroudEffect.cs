@@ -15,4 +15,7 @@ public partial class BackgroudEffect
     public static bool isFog;
     public static int nCloud;
     public static void addEffect(int type) { }
+    public static int yfog;
+    public static void clearImage() { }
+    public static void paintFarAll(mGraphics g) { }
 }

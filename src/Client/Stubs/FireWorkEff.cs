@@ -1,0 +1,6 @@
+namespace Client;
+
+public static partial class FireWorkEff
+{
+    public static void paint(mGraphics g) { }
+}
