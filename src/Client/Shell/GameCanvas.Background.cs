@@ -167,7 +167,7 @@ public partial class GameCanvas
 
     public static void getYBackground(int kind)
     {
-        var g = GameScr.gH23;
+        var g = gh23();
         switch (kind)
         {
             case 0:
@@ -240,7 +240,7 @@ public partial class GameCanvas
 
     private static void setSuns()
     {
-        var gW = GameScr.gW;
+        var gW = gw();
         var w3 = gW - gW / 3;
         switch (typeBg)
         {

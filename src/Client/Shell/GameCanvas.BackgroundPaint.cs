@@ -5,6 +5,13 @@ public partial class GameCanvas
 {
     public const int NoBand = -1;
 
+    // Before the game area is laid out (the pre-game screens) the whole canvas is the area.
+    private static int gw() => GameScr.gW > 0 ? GameScr.gW : w;
+
+    private static int gh() => GameScr.gH > 0 ? GameScr.gH : h;
+
+    private static int gh23() => GameScr.gH23 > 0 ? GameScr.gH23 : 2 * h / 3;
+
     private static int camY() => System.Math.Min(GameScr.cmy, h);
 
     /// <summary>A band that stretches upwards as the camera moves down.</summary>
@@ -18,7 +25,7 @@ public partial class GameCanvas
     private static void fillScreen(mGraphics g, int color)
     {
         g.setColor(color);
-        g.fillRect(0, 0, GameScr.gW, GameScr.gH);
+        g.fillRect(0, 0, gw(), gh());
     }
 
     /// <summary>The x where a layer's first copy starts: the camera share wrapped into one picture width, never
@@ -80,7 +87,7 @@ public partial class GameCanvas
         if (imgBG == null || i < 0 || i >= imgBG.Length || imgBG[i] == null || bgW[i] < 1) return;
         if (moveX[i] != 0) moveX[i] += moveXSpeed[i];
         var dy = deltaY > 0 ? c >> deltaY : 0;
-        var gW = GameScr.gW;
+        var gW = gw();
         for (var x = layerStartX(moveX[i] + GameScr.cmx, speedOf(i), bgW[i]); x < gW; x += bgW[i])
             g.drawImage(imgBG[i], x, yb[i] - dy, 0);
 
@@ -92,7 +99,7 @@ public partial class GameCanvas
         if (color2 != NoBand)
         {
             if (i > 0) fillRect(g, color2, 0, yb[i] + bgH[i], gW, yb[i - 1] - yb[i] - bgH[i] + 80, deltaY);
-            else fillRect(g, color2, 0, yb[0] + bgH[0], gW, GameScr.gH - yb[0] - bgH[0], deltaY);
+            else fillRect(g, color2, 0, yb[0] + bgH[0], gW, gh() - yb[0] - bgH[0], deltaY);
         }
         paintLayerExtras(g, layer, c);
         EffecMn.paintBackGroundUnderLayer(g, -((moveX[i] + GameScr.cmx) >> speedOf(i)), yb[i] - (c >> deltaY) + bgH[i], i);
@@ -127,7 +134,7 @@ public partial class GameCanvas
         if (ModFunc.GiamDungLuong)
         {
             g.setColor(ModFunc.GetColor());
-            g.fillRect(0, 0, GameScr.gW, GameScr.gH);
+            g.fillRect(0, 0, gw(), gh());
             return;
         }
         if (!paintBG)
@@ -158,9 +165,9 @@ public partial class GameCanvas
         var y = (GameScr.cmy >> 3) + h / 2 - 50;
         var w = tam.getWidth();
         if (w >= 1)
-            for (var x = -((GameScr.cmx >> 2) % w); x < GameScr.gW; x += w) g.drawImage(tam, x, y, 0);
+            for (var x = -((GameScr.cmx >> 2) % w); x < gw(); x += w) g.drawImage(tam, x, y, 0);
         g.setColor(LowGraphicGround);
-        g.fillRect(0, y + tam.getHeight(), GameScr.gW, h);
+        g.fillRect(0, y + tam.getHeight(), gw(), h);
     }
 
     private static int T(int k) => colorTop != null && k < colorTop.Length ? colorTop[k] : skyColor;
@@ -169,7 +176,7 @@ public partial class GameCanvas
 
     private static void L(mGraphics g, int n, int s, int a, int b) => paintBackgroundtLayer(g, n, s, a, b);
 
-    private static void F(mGraphics g, int col, int y, int hh, int s) => fillRect(g, col, 0, y, GameScr.gW, hh, s);
+    private static void F(mGraphics g, int col, int y, int hh, int s) => fillRect(g, col, 0, y, gw(), hh, s);
 
     private static bool skyEvent(bool fireworks)
     {
@@ -199,7 +206,7 @@ public partial class GameCanvas
                 break;
             case 3:
                 {
-                    var k = cmy + GameScr.gH23 - 325;
+                    var k = cmy + gh23() - 325;
                     g.translate(0, -k);
                     F(g, skyOr(T(2), true), k - (cmy >> 3), yb[2] - k + (cmy >> 3) + 100, 2);
                     L(g, 3, 2, N, B(2)); L(g, 2, 0, N, N); L(g, 1, 0, N, B(0));
@@ -242,7 +249,7 @@ public partial class GameCanvas
                 break;
             case 10:
                 {
-                    var k = cmy + GameScr.gH23 - 380;
+                    var k = cmy + gh23() - 380;
                     g.translate(0, -k);
                     F(g, skyOr(T(1), false), k - (cmy >> 2), yb[1] - k + (cmy >> 2) + 100, 2);
                     L(g, 2, 2, N, B(1)); drawSun1(g); drawSun2(g); L(g, 1, 0, N, N);
