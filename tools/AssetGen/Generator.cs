@@ -105,6 +105,7 @@ public static class Generator
         Hats.Write(Write);
         Tones.Write(Write);
         Backgrounds.Write(Write);
+        Weather.Write(Write);
         return written;
     }
 
