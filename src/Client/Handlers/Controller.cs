@@ -273,10 +273,10 @@ public partial class Controller : IMessageHandler
         msg.cleanup();
     }
 
-    /// <summary>A handler not written yet: reads nothing, logs under the test flag.</summary>
+    /// <summary>A command the client takes without reading it: logs its name under the test flag.</summary>
     internal static void slot(Message msg, string name)
     {
         slotTrace?.Invoke(name);
-        if (mSystem.isTest) Cout.println("no handler yet: " + name + " (" + msg.command + ")");
+        if (mSystem.isTest) Cout.println("command not read: " + name + " (" + msg.command + ")");
     }
 }
