@@ -68,6 +68,26 @@ public sealed class KeysAndPadTests : WalkWorld
         Assert.Equal(2, Sent.Count(-43));
     }
 
+    [Fact]
+    public void The_pick_up_key_focuses_the_nearest_item_on_screen_and_picks_it_when_in_reach()
+    {
+        var far = new ItemMap(-1, 7, 0, Hero.cx + 120, Hero.cy, 0);
+        var near = new ItemMap(-1, 8, 0, Hero.cx + 30, Hero.cy, 0);
+        GameScr.vItemMap.addElement(far);
+        GameScr.vItemMap.addElement(near);
+        GameCanvas.keyPressed[17] = true;
+        Step();
+        Assert.Same(near, Hero.itemFocus);
+        Assert.Equal(1, Sent.Count(-20));
+
+        GameScr.vItemMap.removeAllElements();
+        Hero.itemFocus = null;
+        GameCanvas.keyPressed[17] = true;
+        Step();
+        Assert.Null(Hero.itemFocus);
+        Assert.Equal(1, Sent.Count(-20));
+    }
+
     // Angles in degrees, 0 right and 90 down; the pad's centre is where the drag started.
     [Theory]
     [InlineData(3, 0, "")]       // inside the 4 px dead zone

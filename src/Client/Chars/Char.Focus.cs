@@ -214,6 +214,15 @@ public partial class Char
         isManualFocus = true;
     }
 
+    /// <summary>The pick-up key: focuses the nearest ground item on screen the player may take, if any.</summary>
+    public void searchItem()
+    {
+        var it = nearest<ItemMap>(GameScr.vItemMap, i => mayFocusItem(i) && onScreen(i.x, i.y), i => (i.x, i.y));
+        if (it == null) return;
+        itemFocus = it;
+        ClearFocus(FOCUS_ITEM);
+    }
+
     /// <summary>Moves the focus to the next object on screen: characters, monsters, ground items, then non-player characters.</summary>
     public void findNextFocusByKey()
     {

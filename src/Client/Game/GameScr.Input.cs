@@ -71,7 +71,7 @@ public partial class GameScr
     public void checkClick()
     {
         var me = Char.myCharz();
-        if (me.isCharging || editorsShown() || checkClickToCapcha()) return;
+        if (isCharging() || editorsShown() || checkClickToCapcha()) return;
         var now = mSystem.currentTimeMillis();
         if (lastSingleClick != 0)
         {

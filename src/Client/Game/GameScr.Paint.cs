@@ -64,7 +64,6 @@ public partial class GameScr
         g.translate(0, -GameCanvas.transY);
 
         paintSplash(g);
-        paintEffect(g);
         paintBgItem(g, 3);
         for (var i = 0; i < vNpc.size(); i++) ((Npc)vNpc.elementAt(i)).paintName(g);
         EffecMn.paintLayer3(g);

@@ -22,7 +22,7 @@ public partial class GameScr
         if (updateToolkitRows(me)) return;
         if (GameCanvas.isTouchControl && updateButtons(me)) return;
         if (mobCapcha != null) updateKeyTouchCapcha();
-        else if (isHaveSelectSkill && !me.isCharging) updateSkillBarTouch();
+        else if (isHaveSelectSkill && !isCharging()) updateSkillBarTouch();
         releaseMoveKeysOnRelease();
     }
 

@@ -79,7 +79,6 @@ public partial class GameScr
         updateFlyText();
         PopUp.updateAll();
         updateSplash();
-        updateSS();
         GameCanvas.updateBG();
         updateClickToArrow();
 

@@ -187,7 +187,6 @@ public partial class GameScr : mScreen, IChatable
 
     public void loadGameScr()
     {
-        loadSplash();
         Res.init();
         loadInforBar();
     }

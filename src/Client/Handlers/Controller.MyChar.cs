@@ -84,7 +84,6 @@ public partial class Controller
         gs.dMP = me.cMP;
         readSkillList(d);
         GameScr.sortSkill();
-        GameScr.loadSkillShortcut();
 
         me.xu = d.readLong();
         me.luongKhoa = d.readInt();
