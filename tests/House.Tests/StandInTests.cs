@@ -16,7 +16,7 @@ public class StandInTests
         "BigBoss", "BigBoss2", "ClanImage", "ClanMessage", "CrackBallScr",
         "EffectManager", "Effect_End", "ItemAuto",
         "MagicTree", "MobCapcha", "NewBoss",
-        "Ozzar", "PetFollow", "PhucLoi", "PickMob", "Point", "RadarScr", "ShowBoss",
+        "Ozzar", "PetFollow", "PhucLoi", "Point", "RadarScr", "ShowBoss",
         "TabClanIcon",
         "Teleport",
     ];
