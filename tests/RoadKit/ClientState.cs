@@ -53,6 +53,8 @@ public static class ClientState
         GameScr.scrInfo = new Scroll();
         (Sound.SoundBGLoop, Sound.SoundRun, Sound.SoundWater) = (new(0), new(1), new(2));
         foreach (var v in MapTemplate.vCurrItem) v.removeAllElements();
+        PickMob.IdSkillsTanSat = new(PickMob.IdSkillsBase);
+        PickMob.IdItemBlocks = new(PickMob.IdItemBlockBase);
     }
 
     private static readonly FieldInfo[] FontFields =

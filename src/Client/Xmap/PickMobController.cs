@@ -187,7 +187,7 @@ public static class PickMobController
             return;
         }
         if (s != c.myskill) GameScr.gI().doSelectSkill(s, true);
-        if (Res.distance(t.cx, t.cy, c.cx, c.cy) <= Reach)
+        if (inReach(t.cx, t.cy, c))
         {
             GameScr.gI().doDoubleClickToObj(t);
             Wait(100);
@@ -219,7 +219,7 @@ public static class PickMobController
             }
             else GameScr.gI().doSelectSkill(s, true);
         }
-        if (Res.distance(mob.xFirst, mob.yFirst, c.cx, c.cy) > Reach)
+        if (!inReach(mob.xFirst, mob.yFirst, c))
         {
             approach(c, mob.xFirst, mob.yFirst);
             return;
@@ -244,6 +244,13 @@ public static class PickMobController
         }
         Move(x, y);
         Wait(100);
+    }
+
+    /// <summary>Exact, unlike the game's rounded square root.</summary>
+    private static bool inReach(int x, int y, Char c)
+    {
+        long dx = x - c.cx, dy = y - c.cy;
+        return dx * dx + dy * dy <= (long)Reach * Reach;
     }
 
     private static bool isNear(Char c, int x, int y) => System.Math.Abs(c.cx - x) <= NearX && System.Math.Abs(c.cy - y) < NearY;
