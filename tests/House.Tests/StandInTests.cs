@@ -12,7 +12,7 @@ public class StandInTests
     /// </summary>
     private static readonly string[] StandInOnly =
     [
-        "AutoSkill", "BachTuoc", "FireWorkEff",
+        "AutoSkill", "BachTuoc",
         "BigBoss", "BigBoss2", "ClanImage", "ClanMessage", "CrackBallScr",
         "EffectManager", "Effect_End", "ItemAuto",
         "MagicTree", "MobCapcha", "NewBoss",

@@ -47,6 +47,8 @@ public sealed class ClientRoadTests : IDisposable
         var race = CreateCharScr.indexGender;
         Assert.Equal((World.MapTable.Home(race), World.MapTable.Names[TileMap.mapID]), (TileMap.mapID, TileMap.mapName));
         var door = Assert.IsType<Waypoint>(Assert.Single(Exits()));
+        Assert.Equal(0, TileMap.bgID);
+        Assert.Equal(BackgroudEffect.Rain, Assert.IsType<BackgroudEffect>(Assert.Single(Weather())).typeEff);
         Assert.True(TileMap.tileTypeAt(Char.myCharz().cx, Char.myCharz().cy + 1, TileMap.T_GROUND), "the character does not stand on ground");
 
         // Standing in the door, the client reports its place and asks for the map change, as walking into it does.
@@ -56,7 +58,11 @@ public sealed class ClientRoadTests : IDisposable
         Service.gI().requestChangeMap();
         _road.StepUntil(() => TileMap.mapID == World.MapTable.Village(race) && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap);
         Assert.Equal(2, Exits().Count); // the house door and the way to the hills
+        Assert.Empty(Weather());
     }
+
+    private static List<object> Weather() =>
+        Enumerable.Range(0, BackgroudEffect.vBgEffect.size()).Select(BackgroudEffect.vBgEffect.elementAt).ToList();
 
     [Fact]
     public void Two_residents_stand_on_the_first_map_and_one_of_them_walks()

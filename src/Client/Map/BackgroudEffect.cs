@@ -7,6 +7,9 @@ public partial class BackgroudEffect
     public const int Rain = 0, RainNoSplash = 12, Bolt = 3, Stars = 4, Ship = 8, WaterDots = 9, WaterSurface = 10,
         Snow = 11, Clouds = 13, Fog = 14, Icons = 15;
 
+    /// <summary>The icon that falls in kind 15.</summary>
+    public const int FallingIcon = 11120;
+
     public static MyVector vBgEffect = new();
     public static int PIXEL = 16;
     public static Image imgHatMua, imgMua1, imgMua2, imgSao, imgLacay, imgShip, imgFire1, imgFire2, imgChamTron1,
@@ -63,7 +66,7 @@ public partial class BackgroudEffect
                     6 => (GameCanvas.loadImageRMS("/bg/lacay4.png"), 14),
                     7 => (GameCanvas.loadImageRMS("/bg/lacay5.png"), 12),
                     Snow => (GameCanvas.loadImageRMS("/bg/tuyet.png"), PIXEL),
-                    _ => (imgLacay, 16),
+                    _ => (SmallImage.picture(FallingIcon, ask: true) ?? imgLacay, 16),
                 };
                 alloc(typeS == Snow ? 100 : Res.random(15, 25));
                 for (var i = 0; i < sum; i++)
@@ -276,6 +279,7 @@ public partial class BackgroudEffect
                 if (++t[i] >= 100) restartFalling(i);
                 continue;
             }
+            pushFromTeleports(i);
             x[i] += vx[i];
             y[i] += vy[i];
             if (++t[i] > (typeEff == 2 ? 4 : 2))
@@ -339,13 +343,15 @@ public partial class BackgroudEffect
     {
         if (imgLacay == null) return;
         var w = mGraphics.getImageWidth(imgLacay);
+        var rows = mGraphics.getImageHeight(imgLacay);
         for (var i = 0; i < sum; i++)
-            if ((i % 3 == 0) == front && inView(x[i], y[i]))
+            if ((i % 3 == 0) == front && inView(x[i], y[i]) && (frame[i] + 1) * PIXEL <= rows)
                 g.drawRegion(imgLacay, 0, frame[i] * PIXEL, w, PIXEL, 0, x[i], y[i], 0);
     }
 
     public void paintBack(mGraphics g)
     {
+        if (typeEff == Icons && SmallImage.picture(FallingIcon, ask: false) is { } icon) imgLacay = icon;
         if (isFalling(typeEff)) paintFalling(g, false);
         else if (typeEff == Rain && imgMua2 != null)
             for (var i = 0; i < sum; i++)
@@ -394,6 +400,7 @@ public partial class BackgroudEffect
     public void paintWater(mGraphics g)
     {
         if (typeEff != WaterSurface) return;
+        if (water3 == null && id_water1 > 0) water3 = SmallImage.picture(id_water1, ask: false);
         for (var i = 0; i < num; i++)
         {
             var img = i < num / 2 ? water2 : water1;

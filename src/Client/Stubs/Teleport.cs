@@ -8,6 +8,8 @@ public partial class Teleport
     public virtual void paintHole(mGraphics g) { }
 
     public int id;
+    public int x, y;
+    public bool paintFire;
     public Teleport() { }
     public Teleport(int x, int y, int head, int dir, int type, bool isMe, int planet) { }
     // Carries behaviour the tests rely on: map entry lists the arrival.

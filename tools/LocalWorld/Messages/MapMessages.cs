@@ -56,9 +56,10 @@ public static class MapMessages
             w.Short(i.Id).Short(i.Template).Short(i.X).Short(i.Y).Int(i.Owner);
             if (i.Owner == -2) w.Short(0); // a radius follows this owner only
         }
+        w.Short(0); // background items
+        w.Short(m.Weather.Count);
+        foreach (var kind in m.Weather) w.String("beff").String(kind.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return w
-            .Short(0) // background items
-            .Short(0) // effects
             .Byte(0) // background type
             .Byte(arrival)
             .Byte(0) // not a double map

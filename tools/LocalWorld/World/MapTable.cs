@@ -44,7 +44,27 @@ public static class MapTable
         Link(maps[0], Edge.Right, hills, Edge.Left);
         Link(hills, Edge.Right, valley, Edge.Left);
         MonsterSpawns.Place(maps);
+        Scenery(maps);
         return maps;
+    }
+
+    /// <summary>
+    /// Skies and weather, so that each background kind and the common weather can be seen: rain at the first
+    /// race's home, falling leaves and snow at the others', stars over the hills, snow in the valley.
+    /// </summary>
+    private static void Scenery(Dictionary<int, WorldMap> maps)
+    {
+        (int Map, int Background, int[] Weather)[] scenery =
+        [
+            (21, 0, [0]), (22, 2, [1]), (23, 4, [11]),
+            (0, 0, []), (7, 2, [5]), (14, 7, [0, 3]),
+            (1, 4, [4]), (2, 11, [11, 14]),
+        ];
+        foreach (var (id, background, weather) in scenery)
+        {
+            maps[id].Background = background;
+            maps[id].Weather.AddRange(weather);
+        }
     }
 
     private enum Edge { Left, Right, Enter }

@@ -8,8 +8,13 @@ public sealed class WorldMap
     public required MapGrid Grid { get; init; }
     public int Planet { get; init; }
     public int TileSet { get; init; } = 1;
-    public int Background { get; init; }
+    /// <summary>The background kind the client draws behind the tiles (0..19).</summary>
+    public int Background { get; set; }
+
     public int Type { get; init; }
+
+    /// <summary>Weather kinds the client starts on arrival (its "beff" entries: rain 0, leaves 1, stars 4, snow 11...).</summary>
+    public List<int> Weather { get; } = [];
 
     /// <summary>A home: reached through an offline enter point of its race's village.</summary>
     public bool IsHome { get; init; }

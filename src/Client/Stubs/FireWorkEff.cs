@@ -1,6 +1,0 @@
-namespace Client;
-
-public static partial class FireWorkEff
-{
-    public static void paint(mGraphics g) { }
-}
