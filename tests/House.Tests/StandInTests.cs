@@ -14,9 +14,9 @@ public class StandInTests
     [
         "AutoSkill", "BachTuoc",
         "BigBoss", "BigBoss2", "ClanImage", "ClanMessage", "CrackBallScr",
-        "EffectManager", "Effect_End", "ItemAuto",
+        "ItemAuto",
         "MagicTree", "MobCapcha", "NewBoss",
-        "Ozzar", "PetFollow", "PhucLoi", "Point", "RadarScr", "ShowBoss",
+        "Ozzar", "PetFollow", "PhucLoi", "RadarScr", "ShowBoss",
         "TabClanIcon",
         "Teleport",
     ];

@@ -40,4 +40,16 @@ public sealed class PackagedAssetTests : IDisposable
         Assert.Equal(new short[] { 0, 1, 2, 3 }, d.get());
         Assert.Equal((16, 16), (d.width, d.height));
     }
+
+    [Fact]
+    public void Skill_end_strips_have_the_sizes_of_the_strip_table()
+    {
+        for (var id = 0; id < Effect_End.arrInfoEff.Length; id++)
+        {
+            var (w, h) = (Effect_End.arrInfoEff[id][0], Effect_End.arrInfoEff[id][1]);
+            var tex = Client.Image.loadPackaged(Main.res + "/x4/e/e_" + id + ".png");
+            if (w == 0) Assert.Null(tex);
+            else Assert.Equal((id, w * 4, h * 4), (id, tex?.width, tex?.height));
+        }
+    }
 }

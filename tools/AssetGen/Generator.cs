@@ -106,6 +106,7 @@ public static class Generator
         Tones.Write(Write);
         Backgrounds.Write(Write);
         Weather.Write(Write);
+        EndStrips.Write(Write);
         return written;
     }
 

@@ -272,8 +272,8 @@ public partial class Char
         (int a, int b)? ends = idskillPaint switch { 24 => (18, 21), 25 => (19, 22), 26 => (20, 23), _ => null };
         if (ends is { } e)
         {
-            GameScr.addEffectEnd_Target(e.a, 0, typePaint, this, null, 3, timeGong, 0);
-            GameScr.addEffectEnd_Target(e.b, 0, typePaint, this, null, 1, timeGong, 0);
+            GameScr.addEffectEnd_Target(e.a, 0, typePaint, this, null, 3, timeGong, 0, level);
+            GameScr.addEffectEnd_Target(e.b, 0, typePaint, this, null, 1, timeGong, 0, level);
         }
         (fr_start, fr_atk, fr_end) = newSkillFrames(typeFrame, isFly);
     }
@@ -308,16 +308,16 @@ public partial class Char
         switch (idskillPaint)
         {
             case 24:
-                GameScr.addEffectEnd_Target(18, 1, typePaint, this, null, 3, t, 0);
-                GameScr.addEffectEnd_Target(24, 0, typePaint, this, targetDame, 1, t, (short)rangeDame);
+                GameScr.addEffectEnd_Target(18, 1, typePaint, this, null, 3, t, 0, level);
+                GameScr.addEffectEnd_Target(24, 0, typePaint, this, targetDame, 1, t, (short)rangeDame, level);
                 break;
             case 25:
-                GameScr.addEffectEnd_Target(19, 0, typePaint, this, null, 3, t, 0);
-                GameScr.addEffectEnd_Target(25, 0, typePaint, this, targetDame, 1, t, (short)rangeDame);
+                GameScr.addEffectEnd_Target(19, 0, typePaint, this, null, 3, t, 0, level);
+                GameScr.addEffectEnd_Target(25, 0, typePaint, this, targetDame, 1, t, (short)rangeDame, level);
                 break;
             case 26:
-                GameScr.addEffectEnd_Target(20, 0, typePaint, this, null, 3, t, 0);
-                if (targetDame != null) GameScr.addEffectEnd(26, typeItem, typePaint, targetDame.x, targetDame.y, 1, 0, t, listObj);
+                GameScr.addEffectEnd_Target(20, 0, typePaint, this, null, 3, t, 0, level);
+                if (targetDame != null) GameScr.addEffectEnd(26, typeItem, typePaint, targetDame.x, targetDame.y, 1, 0, t, listObj, level);
                 break;
         }
     }

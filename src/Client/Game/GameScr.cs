@@ -241,6 +241,7 @@ public partial class GameScr : mScreen, IChatable
 
     public static void resetAllvector()
     {
+        EffectManager.remove();
         vCharInMap.removeAllElements();
         Teleport.vTeleport.removeAllElements();
         vItemMap.removeAllElements();
@@ -426,11 +427,13 @@ public partial class GameScr : mScreen, IChatable
 
     // Large effects.
 
-    public static void addEffectEnd(int type, int subType, int typePaint, int x, int y, int levelPaint, int dir, short timeRemove, Point[] toPoint) =>
-        addEffect2Vector(new Effect_End(type, subType, typePaint, x, y, levelPaint, dir, timeRemove, toPoint));
+    public static void addEffectEnd(int type, int subType, int typePaint, int x, int y, int levelPaint, int dir, short timeRemove, Point[] toPoint,
+        int level = 0) =>
+        addEffect2Vector(new Effect_End(type, subType, typePaint, x, y, levelPaint, dir, timeRemove, toPoint, level));
 
-    public static void addEffectEnd_Target(int type, int subType, int typePaint, Char charUse, Point target, int levelPaint, short timeRemove, short range) =>
-        addEffect2Vector(new Effect_End(type, subType, typePaint, charUse.clone(), target, levelPaint, timeRemove, range));
+    public static void addEffectEnd_Target(int type, int subType, int typePaint, Char charUse, Point target, int levelPaint, short timeRemove, short range,
+        int level = 0) =>
+        addEffect2Vector(new Effect_End(type, subType, typePaint, charUse.clone(), target, levelPaint, timeRemove, range, level));
 
     public static void addEffect2Vector(Effect_End eff)
     {

@@ -116,6 +116,7 @@ public sealed partial class World
     public void Tick()
     {
         var now = Clock();
+        CastResidentSkills(now);
         foreach (var (m, live) in _monsters)
         {
             foreach (var mob in live)

@@ -1,0 +1,48 @@
+using Engine;
+
+namespace AssetGen;
+
+/// <summary>Stand-in strips of the large skill effects ("/e/e_" + id): frames of the sizes the client's strip
+/// table gives, stacked downwards, each a glow that grows with the frame number inside a thin outline.</summary>
+public static class EndStrips
+{
+    private const int S = Generator.S;
+
+    /// <summary>Per strip id: frame width, strip height, frame count (id 3 has no picture).</summary>
+    public static readonly int[][] Table =
+    [
+        [68, 264, 4], [30, 120, 4], [66, 280, 4], [0, 0, 1], [111, 68, 2], [90, 68, 2], [125, 68, 2], [47, 282, 6],
+        [10, 40, 4], [92, 525, 7], [62, 372, 6], [80, 352, 4], [80, 352, 4], [80, 352, 4], [72, 240, 3], [20, 42, 3],
+        [65, 160, 4], [50, 300, 6], [84, 168, 2], [90, 540, 6], [180, 900, 6], [62, 186, 3], [34, 80, 4], [140, 560, 4],
+        [64, 600, 6], [36, 200, 5], [35, 200, 5], [50, 250, 5], [50, 240, 6], [68, 264, 4], [30, 120, 4], [92, 525, 7],
+        [62, 372, 6], [80, 352, 4], [80, 352, 4], [80, 352, 4], [72, 240, 3], [20, 42, 3], [65, 160, 4], [50, 300, 6],
+        [50, 300, 6], [84, 168, 2], [84, 168, 2], [90, 540, 6], [180, 900, 6], [62, 186, 3], [34, 80, 4], [140, 560, 4],
+        [140, 560, 4], [64, 600, 6], [35, 200, 5], [50, 250, 5], [50, 240, 6],
+    ];
+
+    private static readonly int[] Hues = [0xFFD54F, 0x4FC3F7, 0xFF7043, 0xBA68C8, 0x81C784, 0xF06292, 0xFFF176];
+
+    private static Color32 Rgb(int rgb, byte a = 255) => new((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb, a);
+
+    public static void Write(Action<string, byte[]> write)
+    {
+        for (var id = 0; id < Table.Length; id++)
+        {
+            var (fw, sh, n) = (Table[id][0], Table[id][1], Table[id][2]);
+            if (fw <= 0 || sh <= 0) continue;
+            var fh = sh / n;
+            var c = new Canvas(fw * S, sh * S);
+            var hue = Hues[id % Hues.Length];
+            for (var k = 0; k < n; k++)
+            {
+                float cx = fw * S / 2f, cy = (k * fh + fh / 2f) * S;
+                var r = System.Math.Min(fw, fh) * S / 2f * (k + 2) / (n + 1);
+                c.Disc(cx, cy, r, Rgb(hue, 110));
+                c.Disc(cx, cy, r / 2, Rgb(0xFFFFFF, 200));
+                c.Ring(cx, cy, r, S, Rgb(hue));
+                c.Frame(0, k * fh * S, fw * S, fh * S, 1, Rgb(hue, 90));
+            }
+            write($"res/x4/e/e_{id}.png", c.ToPng());
+        }
+    }
+}
