@@ -14,7 +14,7 @@ public class StandInTests
     [
         "AutoSkill", "BachTuoc",
         "BigBoss", "BigBoss2", "ClanImage", "ClanMessage", "CrackBallScr",
-        "ItemAuto",
+        "ManualXmap",
         "MagicTree", "MobCapcha", "NewBoss",
         "Ozzar", "PetFollow", "PhucLoi", "RadarScr", "ShowBoss",
         "TabClanIcon",

@@ -107,6 +107,7 @@ public static class Generator
         Backgrounds.Write(Write);
         Weather.Write(Write);
         EndStrips.Write(Write);
+        Toolkit.Write(Write, label);
         return written;
     }
 

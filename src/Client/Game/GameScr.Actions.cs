@@ -20,7 +20,7 @@ public partial class GameScr
 
     public void actionPerform(int idAction, object p)
     {
-        ModFunc.GI().perform(idAction, p);
+        ModFunc.GI().performGameAction(idAction, p);
         var service = Service.gI();
         var focus = Char.myCharz().charFocus;
         switch (idAction)

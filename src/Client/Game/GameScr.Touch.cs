@@ -32,10 +32,11 @@ public partial class GameScr
         var w = GameCanvas.w;
         if (ModFunc.GI().showCharsInMap)
         {
-            var y = ModFunc.notifBoss ? 120 : 60;
-            for (var i = 0; i < vCharInMap.size(); i++, y += 10)
+            var rows = ModFunc.GI().charsInMap;
+            var y = ModFunc.CharsInMapTop;
+            for (var i = 0; i < rows.size(); i++, y += 10)
             {
-                if (vCharInMap.elementAt(i) is not Char c || !tapped(w - 130, y, 130, 10)) continue;
+                if (rows.elementAt(i) is not Char c || !tapped(w - 130, y, 130, 10)) continue;
                 if (me.charFocus == c) ModFunc.MoveTo(c.cx, c.cy);
                 else
                 {
@@ -193,7 +194,13 @@ public partial class GameScr
 
     public void paintGamePad(mGraphics g)
     {
-        if (isAnalog == 0 || isDead(Char.myCharz())) return;
+        if (isDead(Char.myCharz())) return;
+        if (isAnalog == 0)
+        {
+            // Without the pad (a mouse counts as touch) the toolkit's buttons still sit by the focus button.
+            ModFunc.PaintButton(g, xTG, yTG);
+            return;
+        }
         var fire = keyTouch == 5 || keyMouse == 5 ? imgFire1 : imgFire0;
         if (fire != null) g.drawImage(fire, xF + 20, yF + 14, mGraphics.HCENTER | mGraphics.VCENTER);
         gamePad.paint(g);

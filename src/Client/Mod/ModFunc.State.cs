@@ -34,8 +34,6 @@ public partial class ModFunc
     public long lastFocusBoss;
     public bool autoAttack;
     public static bool isAutoNoitai;
-    public static bool isAutoFilterItem;
-    public long lastFilterTime;
     public static bool isdoBoss;
     public static string bossCanDo = "";
     public static int zoneMacDinh;

@@ -36,6 +36,7 @@ public partial class ModFunc
         if (autoWakeUp && due(ref lastAutoWakeUp, now, 1000)) AutoHoiSinh();
         if (focusBoss && due(ref lastFocusBoss, now, 500)) AutoFocusBoss();
         if (autoAttack) AutoAttack();
+        if (showInfoMe && !isEditButton && due(ref lastUpdateInfoMe, now, 3000)) Service.gI().petInfo();
         UpdateNotifTichXanh();
         if (isAutoNoitai && IsStopKeyHeld())
         {
@@ -44,7 +45,6 @@ public partial class ModFunc
             curSelectIntrinsic = "";
             Notice("Đã dừng auto mở nội tại");
         }
-        if (isAutoFilterItem && due(ref lastFilterTime, now, 500)) DoFilter();
         if (isdoBoss && due(ref currDoBoss, mSystem.currentTimeMillis(), 1000)) DoBoss();
     }
 

@@ -275,6 +275,7 @@ public partial class Panel
                 var t = item.template?.type ?? -1;
                 if (me.havePet && (item.isTypeBody() || (t != 27 && t != 29)))
                     menu.addElement(new Command(mResources.MOVEFORPET, this, 2005, item));
+                if (t is 27 or 29 && item.template.id != ModFunc.ItemGoldBar) menu.addElement(ModFunc.GI().AutoItemCommand(item));
             }
             if (!dealing)
             {

@@ -1,8 +1,8 @@
 namespace Client;
 
 /// <summary>
-/// Fetches a picture over HTTP off the main thread (bounded in time and size, with the platform's certificate
-/// checks) and creates its texture on the main thread at the next fixed step.
+/// Fetches and decodes a picture over HTTP off the main thread (bounded in time and size, with the platform's
+/// certificate checks) and hands it over on the main thread at the next fixed step.
 /// </summary>
 public partial class ImageDownloader
 {
@@ -13,32 +13,29 @@ public partial class ImageDownloader
     public static System.Threading.Tasks.Task<Image> GetImageFromUrlAsync(string url)
     {
         var done = new TaskCompletionSource<Image>(TaskCreationOptions.RunContinuationsAsynchronously);
-        _ = System.Threading.Tasks.Task.Run(async () =>
-        {
-            byte[] bytes;
-            try
-            {
-                bytes = await download(url);
-            }
-            catch (Exception e)
-            {
-                fail(e.Message, done);
-                return;
-            }
-            Image.runOnMainThread(() =>
-            {
-                var img = Image.createImage(bytes);
-                if (img == null) fail("not a picture", done);
-                else done.TrySetResult(img);
-            });
-        });
+        Fetch(url, img => done.TrySetResult(img));
         return done.Task;
     }
 
-    private static void fail(string message, TaskCompletionSource<Image> done)
+    /// <summary>Downloads and decodes the picture on a worker, then hands it (or null, after a console line) to
+    /// <paramref name="onMainThread"/> at the main thread's next fixed step, where its texture gets made.</summary>
+    public static void Fetch(string url, Action<Image> onMainThread)
     {
-        Console.WriteLine("Lỗi khi tải ảnh: " + message);
-        done.TrySetResult(null);
+        _ = System.Threading.Tasks.Task.Run(async () =>
+        {
+            Image img;
+            try
+            {
+                img = Image.createImage(await download(url));
+                if (img == null) Console.WriteLine("Lỗi khi tải ảnh: not a picture");
+            }
+            catch (Exception e)
+            {
+                Console.WriteLine("Lỗi khi tải ảnh: " + e.Message);
+                img = null;
+            }
+            Image.runOnMainThread(() => onMainThread(img));
+        });
     }
 
     private static async System.Threading.Tasks.Task<byte[]> download(string url)

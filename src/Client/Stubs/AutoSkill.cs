@@ -3,4 +3,6 @@ namespace Client;
 public partial class AutoSkill
 {
     public static void Update() { }
+
+    public static void ShowMenu() { }
 }

@@ -1,3 +1,0 @@
-namespace Client;
-
-public partial class ItemAuto { }
