@@ -45,14 +45,20 @@ public class FrameBenchmarks
         rnd.NextBytes(_work);
     }
 
+    /// <summary>Decodes the frames out of the receive buffer that the connection's reads fill.</summary>
     [Benchmark(OperationsPerInvoke = Frames)]
-    public int DecodeFrames()
+    public int DecodeFrames() => Decode(new FrameReader(_stream));
+
+    /// <summary>The same with the receive buffer filled from a stream of the bytes, as the connection fills it.</summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int DecodeFramesFromStream() => Decode(new FrameReader(new MemoryStream(_stream, false)));
+
+    private static int Decode(FrameReader frames)
     {
-        var ms = new MemoryStream(_stream, false);
         var cur = 0;
         var total = 0;
         var longLength = SessionCore.longLengthOf(true);
-        for (var i = 0; i < Frames; i++) total += SessionCore.decodeFrame(ms, Key, ref cur, longLength).reader().available();
+        for (var i = 0; i < Frames; i++) total += frames.next(Key, ref cur, longLength).reader().available();
         return total;
     }
 
@@ -66,6 +72,24 @@ public class FrameBenchmarks
     {
         _stream.AsSpan().CopyTo(_work);
         return _work.Length;
+    }
+
+    /// <summary>
+    /// Each frame's bytes copied into a fresh array of their own: the least a decoder must do when every message
+    /// keeps its payload (handlers keep messages past their handling, so payload arrays cannot be reused).
+    /// </summary>
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public int CopyIntoFreshArrays()
+    {
+        var size = 3 + PayloadSize;
+        var total = 0;
+        for (var i = 0; i < Frames; i++)
+        {
+            var a = GC.AllocateUninitializedArray<byte>(PayloadSize);
+            _stream.AsSpan(i * size + 3, PayloadSize).CopyTo(a);
+            total += a.Length;
+        }
+        return total;
     }
 
     private sealed class Throughput : ManualConfig

@@ -5,7 +5,7 @@ namespace Game.Tests;
 
 /// <summary>
 /// Mutated server messages against a copy on the game screen after a real login and map entry. The count comes
-/// from TRICLIENT_MUTATION_MESSAGES (default 10 000); long runs that report the slowest messages go through
+/// from TRICLIENT_MUTATION_MESSAGES (default 200 000); long runs that report the slowest messages go through
 /// <c>dotnet bench/Benchmarks/bin/Release/net10.0/Benchmarks.dll mutate COUNT [SEED]</c>.
 /// </summary>
 public sealed class DispatcherMutationTests : IDisposable
@@ -25,7 +25,7 @@ public sealed class DispatcherMutationTests : IDisposable
         _road.EnterMapAsAlpha();
         // The handlers' own log lines, tens of thousands of them, stay off the console.
         Log.Quiet = true;
-        var count = long.TryParse(Environment.GetEnvironmentVariable("TRICLIENT_MUTATION_MESSAGES"), out var n) ? n : 10_000;
+        var count = long.TryParse(Environment.GetEnvironmentVariable("TRICLIENT_MUTATION_MESSAGES"), out var n) ? n : 200_000;
         var failure = new DispatcherMutation(seed: 19).Run(count, DispatcherMutation.GameScreenSteps(_road.Loop));
         Assert.True(failure == null, failure?.ToString());
     }

@@ -74,14 +74,22 @@ internal sealed partial class SessionCore
     }
 
     /// <summary>XORs the bytes with the key from cursor <paramref name="cur"/>; returns the cursor after them.</summary>
-    internal static int scramble(Span<byte> bytes, sbyte[] key, int cur)
+    internal static int scramble(Span<byte> bytes, sbyte[] key, int cur) => scramble(bytes, bytes, key, cur);
+
+    /// <summary>Writes <paramref name="from"/> XORed with the key from cursor <paramref name="cur"/> into
+    /// <paramref name="to"/> (the same length; it may be the same span); returns the cursor after them.</summary>
+    internal static int scramble(ReadOnlySpan<byte> from, Span<byte> to, sbyte[] key, int cur)
     {
-        if (key.Length == 0) return cur;
-        if (bytes.Length < ShortRun)
+        if (key.Length == 0)
         {
-            for (var i = 0; i < bytes.Length; i++)
+            from.CopyTo(to);
+            return cur;
+        }
+        if (from.Length < ShortRun)
+        {
+            for (var i = 0; i < from.Length; i++)
             {
-                bytes[i] ^= unchecked((byte)key[cur]);
+                to[i] = (byte)(from[i] ^ unchecked((byte)key[cur]));
                 if (++cur >= key.Length) cur = 0;
             }
             return cur;
@@ -89,10 +97,10 @@ internal sealed partial class SessionCore
         // Long runs: the key repeated, so that a run is XORed a vector at a time.
         var stream = keyStream(key);
         var run = stream.Length - key.Length;
-        for (var done = 0; done < bytes.Length;)
+        for (var done = 0; done < from.Length;)
         {
-            var n = System.Math.Min(run, bytes.Length - done);
-            xor(bytes.Slice(done, n), stream.AsSpan(cur, n));
+            var n = System.Math.Min(run, from.Length - done);
+            xor(from.Slice(done, n), stream.AsSpan(cur, n), to.Slice(done, n));
             done += n;
             cur = (cur + n) % key.Length;
         }
@@ -111,23 +119,33 @@ internal sealed partial class SessionCore
         return s;
     });
 
-    private static void xor(Span<byte> data, ReadOnlySpan<byte> with)
+    private static void xor(ReadOnlySpan<byte> data, ReadOnlySpan<byte> with, Span<byte> to)
     {
         var i = 0;
         if (Vector.IsHardwareAccelerated)
-            for (var w = Vector<byte>.Count; i + w <= data.Length; i += w)
-                (new Vector<byte>(data[i..]) ^ new Vector<byte>(with[i..])).CopyTo(data[i..]);
-        for (; i < data.Length; i++) data[i] ^= with[i];
+        {
+            var w = Vector<byte>.Count;
+            for (; i + 2 * w <= data.Length; i += 2 * w)
+            {
+                var a = new Vector<byte>(data[i..]) ^ new Vector<byte>(with[i..]);
+                var b = new Vector<byte>(data[(i + w)..]) ^ new Vector<byte>(with[(i + w)..]);
+                a.CopyTo(to[i..]);
+                b.CopyTo(to[(i + w)..]);
+            }
+            for (; i + w <= data.Length; i += w) (new Vector<byte>(data[i..]) ^ new Vector<byte>(with[i..])).CopyTo(to[i..]);
+        }
+        for (; i < data.Length; i++) to[i] = (byte)(data[i] ^ with[i]);
     }
 
     private void runReceive(int gen, NetworkStream stream)
     {
+        var frames = new FrameReader(stream);
         while (connected && isCurrent(gen))
         {
             Message m;
             try
             {
-                m = readFrame(gen, stream);
+                m = readFrame(gen, frames);
             }
             catch (Exception)
             {
@@ -176,11 +194,11 @@ internal sealed partial class SessionCore
     private static long payloadLength(Message m) => m?.dis?.buffer?.Length ?? 0;
 
     /// <summary>Reads one frame, or null when the stream ended or broke.</summary>
-    private Message readFrame(int gen, Stream stream)
+    private Message readFrame(int gen, FrameReader frames)
     {
         var k = getKeyComplete ? key : null;
         var cur = curR;
-        var m = decodeFrame(stream, k, ref cur, longLengthCommands);
+        var m = frames.next(k, ref cur, longLengthCommands);
         if (m == null) return null;
         m.fromMainSession = isGameSession;
         lock (stateLock)
@@ -189,38 +207,6 @@ internal sealed partial class SessionCore
             curR = cur;
         }
         return m;
-    }
-
-    /// <summary>Reads and unscrambles one frame (no key: plain, and no three-byte lengths allowed).
-    /// Null for a length over its maximum; a short read throws.</summary>
-    internal static Message decodeFrame(Stream stream, sbyte[] k, ref int cur, sbyte[] longLength)
-    {
-        Span<byte> head = stackalloc byte[3];
-        stream.ReadExactly(head[..1]);
-        if (k != null) cur = scramble(head[..1], k, cur);
-        var command = unchecked((sbyte)head[0]);
-        int len;
-        if (Array.IndexOf(longLength, command) >= 0)
-        {
-            if (k == null) return null;
-            stream.ReadExactly(head);
-            cur = scramble(head, k, cur);
-            len = decodeLongLength(head);
-            if (len > MaxLongPayload) return null;
-        }
-        else
-        {
-            stream.ReadExactly(head[..2]);
-            if (k != null) cur = scramble(head[..2], k, cur);
-            len = head[0] << 8 | head[1];
-            if (len > MaxShortPayload) return null;
-        }
-        // Every byte is read over before use, so the array need not be cleared first.
-        var payload = GC.AllocateUninitializedArray<sbyte>(len);
-        var bytes = MemoryMarshal.AsBytes(payload.AsSpan());
-        stream.ReadExactly(bytes);
-        if (k != null) cur = scramble(bytes, k, cur);
-        return new Message(command, payload);
     }
 
     internal static sbyte[] longLengthOf(bool gameSession) => gameSession ? mainLongLength : dataLongLength;

@@ -42,7 +42,7 @@ public partial class GameCanvas
     /// <summary>The variant suffix of picture names ("-" + variant), empty for variant 0.</summary>
     private static string variant() => TileMap.bgType != 0 ? "-" + TileMap.bgType : "";
 
-    private static Image sun(int n) => loadImageRMS("/bg/sun" + n + variant() + ".png");
+    private static Image sun(int n) => backgroundPicture("/bg/sun" + n + variant() + ".png");
 
     /// <summary>Packed RGB of the picture's pixel at half width in row y (clamped into the picture), or the fallback.</summary>
     public static int pixelAt(Image img, int row, int fallback)
@@ -80,14 +80,14 @@ public partial class GameCanvas
 
         var sky = StaticObj.SKYCOLOR;
         skyColor = typeBg > 16
-            ? pixelAt(loadImageRMS("/bg/b" + typeBg + "3" + variant() + ".png"), 0, sky[^1])
+            ? pixelAt(backgroundPicture("/bg/b" + typeBg + "3" + variant() + ".png"), 0, sky[^1])
             : sky[System.Math.Min(typeBg, sky.Length - 1)];
         colorTop = (int[])sky.Clone();
         colorBotton = (int[])sky.Clone();
 
         if (lowGraphic)
         {
-            tam = loadImageRMS("/bg/b63.png");
+            tam = backgroundPicture("/bg/b63.png");
             paintBG = false;
             return;
         }
@@ -110,7 +110,7 @@ public partial class GameCanvas
         {
             case 0:
                 layerSpeed = [1, 3, 5, 7];
-                imgCaycot = loadImageRMS("/bg/caycot.png");
+                imgCaycot = backgroundPicture("/bg/caycot.png");
                 if (TileMap.bgType == 2) transY = 8;
                 break;
             case 1 or 11:
@@ -153,8 +153,8 @@ public partial class GameCanvas
             var path = TileMap.bgType == 100 && i < special.Length
                 ? special[i]
                 : "/bg/b" + typeBg + i + variant() + ".png";
-            var img = loadImageRMS(path);
-            if (img == null) img = layer0 ??= loadImageRMS("/bg/b" + typeBg + "0.png");
+            var img = backgroundPicture(path);
+            if (img == null) img = layer0 ??= backgroundPicture("/bg/b" + typeBg + "0.png");
             imgBG[i] = img;
             colorTop[i] = pixelAt(img, 0, skyColor);
             colorBotton[i] = pixelAt(img, int.MaxValue, skyColor);
@@ -246,10 +246,10 @@ public partial class GameCanvas
         {
             case 0 or 12: break;
             case 2:
-                setSun(loadImageRMS("/bg/sun0.png"), gW / 2 + 50, yb[4] - 40);
-                TileMap.imgWaterflow = loadImageRMS("/tWater/wts");
+                setSun(backgroundPicture("/bg/sun0.png"), gW / 2 + 50, yb[4] - 40);
+                TileMap.imgWaterflow = backgroundPicture("/tWater/wts");
                 break;
-            case 4: setSun(loadImageRMS("/bg/sun2.png"), gW / 2 + 30, yb[3]); break;
+            case 4: setSun(backgroundPicture("/bg/sun2.png"), gW / 2 + 30, yb[3]); break;
             case 5:
                 setSun(sun(8), gW / 2 - 50, yb[3] + 20);
                 setSun2(sun(7), gW / 2 + 20, yb[3] - 30);
@@ -277,16 +277,16 @@ public partial class GameCanvas
                 break;
             case 11:
                 setSun(sun(15), gW / 2 - 30, yb[2] - 30);
-                imgSun2 = loadImageRMS("/bg/b113" + variant() + ".png");
+                imgSun2 = backgroundPicture("/bg/b113" + variant() + ".png");
                 break;
             case 16:
                 imgSunSpec = new Image[7];
                 for (var i = 0; i < imgSunSpec.Length; i++)
-                    imgSunSpec[i] = loadImageRMS("/bg/sun" + (i is 1 or 4 or 5 ? 161 : 160) + ".png");
+                    imgSunSpec[i] = backgroundPicture("/bg/sun" + (i is 1 or 4 or 5 ? 161 : 160) + ".png");
                 cloudX = [90, 170, 250, 320, 400, 450, 500];
                 cloudY = [yb[2] + 5, yb[2] - 20, yb[2] - 50, yb[2] - 30, yb[2] - 50, yb[2], yb[2] - 40];
                 break;
-            case 19: TileMap.imgWaterflow = loadImageRMS("/tWater/water_flow_32"); break;
+            case 19: TileMap.imgWaterflow = backgroundPicture("/tWater/water_flow_32"); break;
             default:
                 setSun(sun(typeBg), w3, yb[2] - 30);
                 imgSun2 = null;
