@@ -19,6 +19,9 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
     /// <summary>The grass on top of the ground tiles of tile sets 1, 2 and 3 (the homes of races 0, 1 and 2).</summary>
     private static readonly int[] Grass = [0x4CAF50, 0x9C6ADE, 0xE0B050];
 
+    /// <summary>The left edge of the tool button: the width of the player panel's picture.</summary>
+    private const int ToolButtonX = 136;
+
     /// <summary>The side panel's background and the bag grid's cells.</summary>
     private const int PanelBack = 0xDAC9B4, GridCell = 0xB39E83;
 
@@ -152,6 +155,15 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             var (gameFrame, gameShot) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, made, app, "the game screen");
             File.Copy(shots.Path(gameFrame), run.Shot("5-game-screen"), true);
             Assert.True(Buttons(gameShot).Count <= 1, "the game screen still shows the creation screen's buttons");
+
+            // The tool button (after the player panel, top left) opens the tool menu along the bottom; a tap
+            // outside it closes it again.
+            var cream = Count(gameShot, (x, y) => Rgb(gameShot, x, y) == Cream, H / 2);
+            shots.Click(app, window, (ToolButtonX + 12) * Zoom, 15 * Zoom);
+            var (toolFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Cream, H / 2) > cream + 3000, gameFrame, app, "the tool menu");
+            File.Copy(shots.Path(toolFrame), run.Shot("5a-tool-menu"), true);
+            shots.Click(app, window, W / 2, H / 4);
+            (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Cream, H / 2) < cream + 1000, toolFrame, app, "the tool menu closed");
 
             // The menu button (top left) slides the side panel in; its bag tab shows the world's starting bag as a
             // grid below the seven equipped rows, and a tap on the first cell opens the shirt's details.

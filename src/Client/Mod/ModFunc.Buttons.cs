@@ -79,8 +79,8 @@ public partial class ModFunc
         _ => (null, null),
     };
 
-    /// <summary>The buttons show on a touch screen (the desktop's mouse counts as touch) with nothing open over the
-    /// game and once the player's first task is under way.</summary>
+    /// <summary>The buttons show with the game pad: on a touch screen (the desktop's mouse counts as touch), with
+    /// nothing open over the game and once the player has a task past the first.</summary>
     private static bool buttonsShown()
     {
         var gs = GameScr.instance;
