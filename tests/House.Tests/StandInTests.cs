@@ -13,11 +13,10 @@ public class StandInTests
     private static readonly string[] StandInOnly =
     [
         "AutoSkill", "BachTuoc",
-        "BigBoss", "BigBoss2", "ClanImage", "ClanMessage", "CrackBallScr",
+        "BigBoss", "BigBoss2", "CrackBallScr",
         "ManualXmap",
-        "MagicTree", "MobCapcha", "NewBoss",
+        "MagicTree", "MobCapcha", "MoneyCharge", "NewBoss",
         "Ozzar", "PetFollow", "PhucLoi", "RadarScr", "ShowBoss",
-        "TabClanIcon",
         "Teleport",
     ];
 

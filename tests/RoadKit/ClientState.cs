@@ -51,6 +51,7 @@ public static class ClientState
         GameScr.gamePad = new GamePad();
         GameScr.scrMain = new Scroll();
         GameScr.scrInfo = new Scroll();
+        TabClanIcon.scrMain = new Scroll();
         (Sound.SoundBGLoop, Sound.SoundRun, Sound.SoundWater) = (new(0), new(1), new(2));
         foreach (var v in MapTemplate.vCurrItem) v.removeAllElements();
         PickMob.IdSkillsTanSat = new(PickMob.IdSkillsBase);

@@ -165,8 +165,7 @@ public partial class Panel
         var early = me.taskMaint == null || me.taskMaint.taskId <= 11;
         tabName[TYPE_MAIN] = Sanitize(early ? mResources.mainTab1 : mResources.mainTab2);
         setType(0);
-        if (currentTabIndex == 1) setTabInventory(true);
-        else setEmptyTab();
+        buildCurrentTab();
     }
 
     /// <summary>A tab whose list is built elsewhere: no rows, no scroll.</summary>
@@ -289,7 +288,11 @@ public partial class Panel
             return;
         }
         scroll?.updatecm();
-        if (tabIcon != null && tabIcon.isShow) return;
+        if (tabIcon != null && tabIcon.isShow)
+        {
+            tabIcon.update();
+            return;
+        }
         moveCamera();
         if (waitToPerform > 0)
         {
@@ -300,6 +303,7 @@ public partial class Panel
                 doFire();
             }
         }
+        for (var i = 0; i < ClanMessage.vMessage.size(); i++) (ClanMessage.vMessage.elementAt(i) as ClanMessage)?.update();
     }
 
     /// <summary>The slide, the close at the edge, the fling and the easing of the list.</summary>

@@ -13,7 +13,11 @@ public partial class Panel
     {
         if (chatTField != null && chatTField.isShow) return;
         if (!(GameCanvas.panel?.isDoneCombine ?? true) || InfoDlg.isShow) return;
-        if (tabIcon != null && tabIcon.isShow) return;
+        if (tabIcon != null && tabIcon.isShow)
+        {
+            tabIcon.updateKey();
+            return;
+        }
         if (isClose || !isShow) return;
         if (cmx == cmtoX && GameCanvas.isPointerJustRelease && cmdClose.isPointerPressInside())
         {
@@ -49,8 +53,14 @@ public partial class Panel
     /// <summary>The list input of the current kind and tab.</summary>
     private void updateKeyList()
     {
+        if (type == TYPE_MAP)
+        {
+            updateKeyMap();
+            return;
+        }
         if (currentListLength <= 0) return;
         if (isBagList()) updateKeyInventory();
+        else if (isClanTab()) updateKeyClanTab();
         else updateKeyScrollView();
     }
 
@@ -101,6 +111,7 @@ public partial class Panel
     /// <summary>Rebuilds the list of the current tab of the kinds shown here.</summary>
     private void buildCurrentTab()
     {
+        if (buildKindTab()) return;
         switch (type)
         {
             case TYPE_MAIN when currentTabIndex == 1:
@@ -232,6 +243,7 @@ public partial class Panel
     /// <summary>Runs the row handler of the current kind.</summary>
     private void doFire()
     {
+        if (doFireKind()) return;
         switch (type)
         {
             case TYPE_MAIN when currentTabIndex == 1:

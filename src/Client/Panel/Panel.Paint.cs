@@ -24,11 +24,13 @@ public partial class Panel
         g.setClip(0, 0, GameCanvas.w * 2, GameCanvas.h);
         paintDetail(g);
         if (cmx == cmtoX) cmdClose.paint(g);
+        if (tabIcon != null && tabIcon.isShow) tabIcon.paint(g);
         g.translate(-dx, -dy);
     }
 
     private void paintCurrentTab(mGraphics g)
     {
+        if (paintKindTab(g)) return;
         switch (type)
         {
             case TYPE_BOX when currentTabIndex == 0:

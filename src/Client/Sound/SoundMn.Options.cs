@@ -5,7 +5,7 @@ public partial class SoundMn
 {
     public const string BoxSet = "[x]   ", BoxClear = "[  ]   ";
 
-    private static string box(bool set, string text) => (set ? BoxSet : BoxClear) + (text ?? "").Trim();
+    public static string box(bool set, string text) => (set ? BoxSet : BoxClear) + (text ?? "").Trim();
 
     /// <summary>The option rows (auras, sound, low graphics, then the touch pad or the server chat).</summary>
     public static void getStrOption()

@@ -16,5 +16,7 @@ public partial class ModFunc
     public static void PaintBossNotification(mGraphics g) { }
     public static void GoToBoss(ShowBoss boss) { }
 
+    public static string strTeleportTo = "", strChooseIntrinsic = "";
+    public static void DoChatGlobal() { }
     public void SetIncreasePoint(string text) { }
 }

@@ -4,15 +4,9 @@ public partial class Panel : IActionListener
 {
     public bool isDoneCombine = true;
     public MyVector vItemCombine = new();
-    public static bool isViewChatServer;
 
     public void perform(int idAction, object p) { }
 
-    public string[] mapNames, planetNames;
-
-    public void setTypeZone() { }
-    public void setTypePlayerMenu(Char c) { }
-    public void setTypeMapTrans() { }
 
     public string[][] shopTabName;
     public int[] maxPageShop, currPageShop;
@@ -44,12 +38,8 @@ public partial class Panel : IActionListener
     public void setCombineEff(int type) => typeCombine = type;
     public void itemRequest(sbyte action, string info, sbyte where, sbyte index) { }
     public void saleRequest(sbyte kind, string info, short id) { }
-    public MyVector vPlayerMenu_id = new(), vPlayerMenu = new();
-    public void setTabPlayerMenu() { }
+    public MyVector vPlayerMenu_id = new();
     public void cleanCombine() { }
-    public void doneSelectPlayerMenu() { }
     public void DoFirePetSkill() { }
-
-    public void addChatMessage(InfoItem item) { }
-    public void setTypeMessage() { }
+    public void DoFireModFunc() { }
 }

@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class ClanMessage
-{
-    public static MyVector vMessage = new();
-}

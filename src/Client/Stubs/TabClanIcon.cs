@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class TabClanIcon
-{
-    public bool isShow;
-}
