@@ -44,6 +44,12 @@ public sealed class AppRun : IDisposable
     public readonly List<string> Errors = new();
     public readonly List<string> Output = new();
 
+    /// <summary>How many lines of standard output so far contain the text.</summary>
+    public int Logged(string text)
+    {
+        lock (Output) return Output.Count(l => l.Contains(text, StringComparison.Ordinal));
+    }
+
     /// <summary>The last lines the run wrote on standard output and error, for a failure message.</summary>
     public string ErrorTail(int lines = 30)
     {

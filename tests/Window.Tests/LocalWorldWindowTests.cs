@@ -43,6 +43,24 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
     private static int Typed(Engine.Texture2D s, int row) =>
         Count(s, (x, y) => x < W / 2 && s.GetPixel(x, y) is var p && p.R > p.G + 40 && p.R > p.B + 20 && p.R < 200, row - 20, row + 20);
 
+    /// <summary>The standing and the walking monster's bodies and the gold coin of the generated pictures (tools/AssetGen/Monsters.cs).</summary>
+    private const int Dummy = 0x966E46, Walker = 0x5AAA5A, Gold = 0xFAC828;
+
+    /// <summary>The middle of the pixels of one colour below the heads-up display, or null when there are few.</summary>
+    private static (int x, int y)? Centre(Engine.Texture2D s, int rgb)
+    {
+        long sx = 0, sy = 0, n = 0;
+        for (var y = 90; y < H; y += 2)
+            for (var x = 0; x < W; x += 2)
+                if (Rgb(s, x, y) == rgb)
+                {
+                    sx += x;
+                    sy += y;
+                    n++;
+                }
+        return n < 8 ? null : ((int)(sx / n), (int)(sy / n));
+    }
+
     private static int FreePort()
     {
         var l = new TcpListener(IPAddress.Loopback, 0);
@@ -110,7 +128,7 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
         run.Environment["TRICLIENT_QUICK_PLAY_PASSWORD"] = "q";
         run.Environment["TRICLIENT_WORLD_DATA_DIR"] = world;
         var shots = new Shots(run);
-        using var app = run.StartWithRunScript([.. shots.Args(), "--quit-after", "6200"]);
+        using var app = run.StartWithRunScript([.. shots.Args(), "--quit-after", "20000"]);
         try
         {
             var window = WindowId();
@@ -165,17 +183,53 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             shots.Click(app, window, W / 2, H / 4);
             (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Cream, H / 2) < cream + 1000, toolFrame, app, "the tool menu closed");
 
+            // Holding the right arrow (and jumping now and then, over the blocks) walks the player to the home's right
+            // edge, the door to its race's village, where the monsters may be fought (not at home).
+            var village = 7 * race;
+            WindowKit.Xdo("keydown", "Right");
+            shots.Until(app, () => Characters(world).Single().GetProperty("Map").GetInt32() == village, () => shots.Key(app, "Up"), "the walk to the village");
+            WindowKit.Xdo("keyup", "Right");
+            (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, shots.After(() => true, app, "the arrival"), app, "the village");
+            File.Copy(shots.Path(gameFrame), run.Shot("6-next-map"), true);
+
+            // A tap on a village monster focuses it and a second tap walks the player up to it; the fire key attacks it
+            // until the world reports it killed. Two taps on its gold then pick it up.
+            void TapTwice(Func<Engine.Texture2D, (int x, int y)?> find, Func<bool> done)
+            {
+                if (find(shots.Load(shots.After(() => true, app, "a frame"))) is not { } at) return;
+                shots.Click(app, window, at.x, at.y);
+                shots.Click(app, window, at.x, at.y);
+                for (var i = 0; i < 8 && !done(); i++) shots.Key(app, "Return");
+            }
+            bool Killed() => run.Logged("binh123 killed monster") > 0;
+            try
+            {
+                shots.Until(app, Killed, () => TapTwice(s => Centre(s, Dummy) ?? Centre(s, Walker), Killed), "a monster killed by the player");
+            }
+            catch (TimeoutException)
+            {
+                output.WriteLine(run.ErrorTail(200));
+                throw;
+            }
+            var killed = shots.After(() => true, app, "the kill");
+            File.Copy(shots.Path(killed), run.Shot("7-monster-killed"), true);
+            bool Picked() => run.Logged("binh123 picked up") > 0;
+            shots.Until(app, Picked, () => TapTwice(s => Centre(s, Gold), Picked), "the drop picked up");
+            var picked = shots.After(() => true, app, "the pick-up");
+            File.Copy(shots.Path(picked), run.Shot("8-drop-picked"), true);
+            gameFrame = picked;
+
             // The menu button (top left) slides the side panel in; its bag tab shows the world's starting bag as a
             // grid below the seven equipped rows, and a tap on the first cell opens the shirt's details.
             shots.Click(app, window, 10 * Zoom, 20 * Zoom);
             var (panelFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000, gameFrame, app, "the side panel");
-            File.Copy(shots.Path(panelFrame), run.Shot("6-panel"), true);
+            File.Copy(shots.Path(panelFrame), run.Shot("9-panel"), true);
             shots.Click(app, window, 94 * Zoom, 64 * Zoom);
             var (bagFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == GridCell) > 1000, panelFrame, app, "the bag tab");
-            File.Copy(shots.Path(bagFrame), run.Shot("7-panel-bag"), true);
+            File.Copy(shots.Path(bagFrame), run.Shot("10-panel-bag"), true);
             shots.Click(app, window, 20 * Zoom, (80 + 7 * 24 + 12) * Zoom);
             var (detailFrame, _) = shots.First(s => Count(s, (x, y) => x < 400 && Rgb(s, x, y) == 0xFFFFFF) > 5000, bagFrame, app, "the item details");
-            File.Copy(shots.Path(detailFrame), run.Shot("8-item-detail"), true);
+            File.Copy(shots.Path(detailFrame), run.Shot("11-item-detail"), true);
 
             // The client ends: the run script stops the world with it.
             using (var client = ClientOf(app))

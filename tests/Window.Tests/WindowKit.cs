@@ -10,7 +10,7 @@ internal sealed class Shots(AppRun run)
     public static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(150);
 
     public readonly List<int> Frames = Enumerable.Range(1, 40).Select(i => 3 * i)
-        .Concat(Enumerable.Range(13, 600).Select(i => 10 * i)).ToList();
+        .Concat(Enumerable.Range(13, 1990).Select(i => 10 * i)).ToList();
 
     public string[] Args() => Frames.SelectMany(f => new[] { "--screenshot", f + ":" + Path(f) }).ToArray();
 
@@ -62,6 +62,32 @@ internal sealed class Shots(AppRun run)
         NextFrame(app);
         WindowKit.Xdo("keyup", key);
         NextFrame(app);
+    }
+
+    /// <summary>Repeats a step of input until the condition holds (checked between steps), within the stage limit.</summary>
+    public void Until(Process app, Func<bool> done, Action step, string what)
+    {
+        var sw = Stopwatch.StartNew();
+        while (!done())
+        {
+            if (app.HasExited) throw new InvalidOperationException($"the application ended before {what}; it wrote:\n{run.ErrorTail()}");
+            if (sw.Elapsed > StageLimit) throw new TimeoutException($"{what} did not happen");
+            step();
+        }
+    }
+
+    /// <summary>A key held down until the condition holds, then let go.</summary>
+    public void Hold(Process app, string key, Func<bool> done, string what)
+    {
+        WindowKit.Xdo("keydown", key);
+        try
+        {
+            Until(app, done, () => NextFrame(app), what);
+        }
+        finally
+        {
+            WindowKit.Xdo("keyup", key);
+        }
     }
 
     /// <summary>Types the text key by key into the window under the pointer.</summary>

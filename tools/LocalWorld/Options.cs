@@ -16,7 +16,7 @@ public sealed class Options
                                    else the per-user data folder's "triclient-world")
           --ready-file FILE        written once the world listens
           --stop-with PID          end when that process ends
-          --verbose                log every message (passwords never)
+          --verbose                log every message (passwords never; also TRICLIENT_WORLD_VERBOSE=1)
         """;
 
     public string? ClientSettingsFile { get; private set; }

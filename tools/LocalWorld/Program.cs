@@ -61,7 +61,7 @@ using (server)
     var dataFolder = o.DataFolder(Environment.GetEnvironmentVariable);
     var world = new LocalWorld.World.World(dataFolder, LocalWorld.World.World.DefaultGridFolder, settings.QuickPlayPassword)
     {
-        Verbose = o.Verbose,
+        Verbose = o.Verbose || Environment.GetEnvironmentVariable("TRICLIENT_WORLD_VERBOSE") == "1",
     };
     WorldServer.Serve(server, world);
     Console.WriteLine($"[world] listening on {server.Host}:{server.Port}; accounts in {world.Accounts.Path}");

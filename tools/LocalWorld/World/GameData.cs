@@ -18,6 +18,9 @@ public static class GameData
     public static readonly int[] Bodies = [157, 149, 151];
     public static readonly int[] Legs = [158, 150, 152];
 
+    // The client dresses a character with nothing on in these (the second race in the second pair).
+    private static readonly int[] BareBodies = [57, 59], BareLegs = [58, 60];
+
     public static readonly (int Class, int TemplateId, string Name, short[] SkillIds)[] SkillTemplates =
     [
         (0, 0, "Chưởng khí", [0, 1]),
@@ -86,13 +89,13 @@ public static class GameData
     /// <summary>A version byte from 1 to 127 drawn from the set's bytes.</summary>
     private static int Version(byte[] set) => 1 + SHA256.HashData(set)[0] % 127;
 
-    /// <summary>Parts 0..158: the heads, bodies and legs above with their types, drawn from the figure pictures; every other id a head.</summary>
+    /// <summary>Parts 0..158: the heads, bodies and legs above (and the bare ones) with their types, drawn from the figure pictures; every other id a head.</summary>
     private static (int Type, int FirstIcon)[] PartTable()
     {
         var parts = new (int Type, int FirstIcon)[Legs.Concat(Bodies).Concat(Heads.SelectMany(h => h)).Max() + 1];
         for (var id = 0; id < parts.Length; id++)
         {
-            var type = Bodies.Contains(id) ? 1 : Legs.Contains(id) ? 2 : 0;
+            var type = Bodies.Contains(id) || BareBodies.Contains(id) ? 1 : Legs.Contains(id) || BareLegs.Contains(id) ? 2 : 0;
             parts[id] = (type, GameDataSets.FigureIconOf(type));
         }
         return parts;

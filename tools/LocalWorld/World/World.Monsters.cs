@@ -76,7 +76,7 @@ public sealed partial class World
             var w = new PayloadWriter().Byte(i).Long(damage).Byte(0).Byte(drops.Count);
             foreach (var d in drops) w.Short(d.Id).Short(d.Template).Short(d.X).Short(d.Y).Int(d.Owner);
             SendToMap(m, -12, w.ToArray());
-            Trace($"{s} killed monster {i} on {m.Id}");
+            Log($"{c.Name} killed monster {i} on {m.Name} ({m.Id})");
         }
     }
 
@@ -108,6 +108,7 @@ public sealed partial class World
         var w = new PayloadWriter().Short(item.Id).String("").Short(1);
         if (item.Template == GoldTemplate) w.Short(100 + _random.Next(400));
         s.Send(-20, w);
+        Log($"{c.Name} picked up item {item.Id} on {m.Name} ({m.Id})");
         foreach (var other in PlayersOn(m).Where(o => o != s))
             other.Send(-19, new PayloadWriter().Short(item.Id).Int(c.Id));
     }
