@@ -76,20 +76,6 @@ internal sealed class Shots(AppRun run)
         }
     }
 
-    /// <summary>A key held down until the condition holds, then let go.</summary>
-    public void Hold(Process app, string key, Func<bool> done, string what)
-    {
-        WindowKit.Xdo("keydown", key);
-        try
-        {
-            Until(app, done, () => NextFrame(app), what);
-        }
-        finally
-        {
-            WindowKit.Xdo("keyup", key);
-        }
-    }
-
     /// <summary>Types the text key by key into the window under the pointer.</summary>
     public void Type(Process app, string text)
     {
