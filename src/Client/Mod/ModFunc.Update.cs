@@ -8,6 +8,8 @@ public partial class ModFunc
     /// <summary>Once per game-screen update while <see cref="canUpdate"/>; the order of the steps matters.</summary>
     public void Update()
     {
+        UpdateWorkers();
+        UpdateNoiTaiView();
         AutoSkill.Update();
         UpdateTouch();
         var now = mSystem.currentTimeMillis();

@@ -22,7 +22,10 @@ public partial class Panel
     private static int BagCount => Me.arrItemBag?.Length ?? 0;
 
     /// <summary>Whether the bag list is on screen: the body kind, the trade's own bag, the main kind's bag tab, a chest's or pet's bag tab.</summary>
-    public bool isBagList() => (type == TYPE_BODY || type == TYPE_GIAODICH) && currentTabIndex == 0
+    public bool isBagList() => type == TYPE_BODY && currentTabIndex == 0
+        || type == TYPE_GIAODICH && currentTabIndex == 0 && !isTradePartnerList()
+        || type == TYPE_COMBINE && currentTabIndex == 1
+        || isShopBagTab()
         || type == TYPE_MAIN && currentTabIndex == 1
         || type == TYPE_BOX && currentTabIndex == 1
         || (type == TYPE_PET_MAIN || type == TYPE_PET2_MAIN) && currentTabIndex == 3;

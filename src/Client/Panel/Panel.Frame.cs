@@ -287,6 +287,7 @@ public partial class Panel
             chatTField.update();
             return;
         }
+        if (updateConsignPrompt()) return;
         scroll?.updatecm();
         if (tabIcon != null && tabIcon.isShow)
         {
@@ -294,6 +295,7 @@ public partial class Panel
             return;
         }
         moveCamera();
+        updateConsignPaging();
         if (waitToPerform > 0)
         {
             waitToPerform--;
@@ -304,6 +306,7 @@ public partial class Panel
             }
         }
         for (var i = 0; i < ClanMessage.vMessage.size(); i++) (ClanMessage.vMessage.elementAt(i) as ClanMessage)?.update();
+        updateCombineEff();
     }
 
     /// <summary>The slide, the close at the edge, the fling and the easing of the list.</summary>

@@ -61,6 +61,8 @@ public partial class Panel
         if (currentListLength <= 0) return;
         if (isBagList()) updateKeyInventory();
         else if (isClanTab()) updateKeyClanTab();
+        else if (type == TYPE_MAIN && currentTabIndex == 0) updateKeyQuest();
+        else if (type == TYPE_SHOP) updateKeyShop();
         else updateKeyScrollView();
     }
 
@@ -116,8 +118,21 @@ public partial class Panel
         {
             case TYPE_MAIN when currentTabIndex == 1:
             case TYPE_BODY:
-            case TYPE_GIAODICH when currentTabIndex == 0:
+            case TYPE_GIAODICH when currentTabIndex == 0 && this != GameCanvas.panel2:
+            case TYPE_COMBINE when currentTabIndex == 1:
                 setTabInventory(true);
+                break;
+            case TYPE_MAIN when currentTabIndex == 2:
+                setTabSkill();
+                break;
+            case TYPE_SHOP:
+                setTabShop();
+                break;
+            case TYPE_COMBINE:
+                setTabCombine();
+                break;
+            case TYPE_GIAODICH:
+                setTabGiaoDich(!isTradePartnerList());
                 break;
             case TYPE_BOX:
                 if (currentTabIndex == 0) setTabBox();
@@ -248,6 +263,18 @@ public partial class Panel
         {
             case TYPE_MAIN when currentTabIndex == 1:
                 doFireInventory();
+                break;
+            case TYPE_MAIN when currentTabIndex == 2:
+                doFireSkill();
+                break;
+            case TYPE_SHOP or TYPE_KIGUI:
+                doFireShop();
+                break;
+            case TYPE_COMBINE:
+                doFireCombine();
+                break;
+            case TYPE_GIAODICH:
+                doFireGiaoDich();
                 break;
             case TYPE_BODY:
                 if (this == GameCanvas.panel2 && GameCanvas.panel?.type == TYPE_BOX) doFireBox();

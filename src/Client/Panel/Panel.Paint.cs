@@ -11,6 +11,7 @@ public partial class Panel
         if (GameCanvas.panel != null && GameCanvas.panel.combineSuccess != -1)
         {
             g.translate(-dx, -dy);
+            if (this == GameCanvas.panel) paintCombineEff(g);
             return;
         }
         Paint.paintFrameSimple(X, Y, W, H, g);
@@ -42,6 +43,21 @@ public partial class Panel
             case (TYPE_PET_MAIN or TYPE_PET2_MAIN) when currentTabIndex == 2:
                 paintPetStatus(g);
                 break;
+            case TYPE_MAIN when currentTabIndex == 0:
+                paintTask(g);
+                break;
+            case TYPE_MAIN when currentTabIndex == 2:
+                paintSkill(g);
+                break;
+            case TYPE_SHOP or TYPE_KIGUI when !isShopBagTab():
+                paintShop(g);
+                break;
+            case TYPE_COMBINE when currentTabIndex == 0:
+                paintCombine(g);
+                break;
+            case TYPE_GIAODICH when isTradePartnerList() || currentTabIndex == 1:
+                paintGiaoDich(g, !isTradePartnerList());
+                break;
             default:
                 if (isBagList()) paintInventory(g);
                 break;
@@ -54,6 +70,18 @@ public partial class Panel
         var me = Me;
         var font = mFont.tahoma_7_yellow;
         if (font == null) return;
+        switch (type)
+        {
+            case TYPE_SHOP or TYPE_KIGUI:
+                paintShopInfo(g);
+                return;
+            case TYPE_COMBINE:
+                paintCombineInfo(g);
+                return;
+            case TYPE_GIAODICH:
+                paintGiaoDichInfo(g);
+                return;
+        }
         if (type == TYPE_BOX && currentTabIndex == 0 && selectedBoxItem() is { } item)
         {
             font.drawString(g, item.template?.name ?? string.Empty, X + 8, 8, mFont.LEFT);
