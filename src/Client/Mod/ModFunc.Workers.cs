@@ -427,8 +427,8 @@ public partial class ModFunc
             return;
         }
         pointIncrease = value;
-        StartWorker(nameof(DoAutoIncreasePoint), DoAutoIncreasePoint);
         Notice("Tự động tăng " + strPointTypes[indexAutoPoint] + " đến " + value);
+        StartWorker(nameof(DoAutoIncreasePoint), DoAutoIncreasePoint);
     }
 
     private static long baseStat(Char c, int stat) => stat switch
@@ -496,8 +496,9 @@ public partial class ModFunc
                 {
                     var before = Step(() =>
                     {
+                        var had = money(type);
                         Service.gI().buyItem(type, item.template.id, 0);
-                        return money(type);
+                        return had;
                     });
                     Pause(200);
                     if (type != 3 && !WaitForChange(() => money(type), before, 1000))

@@ -294,8 +294,8 @@ public partial class Panel
             tabIcon.update();
             return;
         }
-        moveCamera();
         updateConsignPaging();
+        moveCamera();
         if (waitToPerform > 0)
         {
             waitToPerform--;
