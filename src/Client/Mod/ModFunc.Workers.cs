@@ -56,7 +56,8 @@ public partial class ModFunc
             {
                 lock (toolkitStateLock) runningWorkers.Remove(kind);
             }
-        }) { IsBackground = true, Name = kind };
+        })
+        { IsBackground = true, Name = kind };
         thread.Start();
         return true;
     }
