@@ -37,6 +37,7 @@ public partial class ModFunc
             border(g, mFont.tahoma_7_red, "X: " + me.cx + " - Y: " + me.cy, 90, y0 + 10, mFont.LEFT);
         }
         if (!isEditButton) paintWorkerReadouts(g, w, me);
+        if (isAutoNoitai) PaintNoiTai(g);
         if (showInfoMe && !isEditButton) PaintInfoMe(g, 90, y0);
         if (notifBoss && !isEditButton && !isFilterItem && !isAutoNoitai) PaintBossNotification(g);
         if (notifKillBoss && !isEditButton && !showInfoMe && !isFilterItem && !isAutoNoitai)

@@ -397,8 +397,6 @@ public partial class ModFunc
         if (imgCloseButton != null) g.drawImage(imgCloseButton, x, y, mGraphics.VCENTER | mGraphics.HCENTER);
     }
 
-    public static Image imgCloseButton;
-
     private static (int x, int y, int size) noiTaiCloseButton()
     {
         var w = GameCanvas.w;
