@@ -216,7 +216,10 @@ public sealed class PanelActionTests : CanvasState
     [Fact]
     public void The_bag_password_is_typed_masked()
     {
-        P.openInventoryPassPrompt();
+        P.type = Panel.TYPE_ACCOUNT;
+        P.setTypeAccount();
+        P.selected = 0;
+        P.doFireAccount();
         Assert.Equal(TField.INPUT_TYPE_PASSWORD, P.chatTField.tfChat.inputType);
         Assert.Equal(mResources.input_Inventory_Pass, P.chatTField.strChat);
     }

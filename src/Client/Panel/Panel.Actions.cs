@@ -46,6 +46,7 @@ public partial class Panel : IActionListener
         Char c => c.charID,
         InfoItem { charInfo: { } c } => c.charID,
         Member m => m.ID,
+        TopInfo t => t.pId,
         int id => id,
         _ => throw new InvalidCastException("no player in " + (p?.GetType().Name ?? "null")),
     };
@@ -155,7 +156,7 @@ public partial class Panel : IActionListener
                 GameCanvas.endDlg();
                 break;
             case 4006:
-                service.clanDonate((int)p);
+                service.clanDonate(p is ClanMessage m ? m.id : (int)p);
                 break;
             case 5001:
             case 5002:
@@ -285,8 +286,6 @@ public partial class Panel : IActionListener
         }
     }
 
-    /// <summary>The text of the clan list while a request is on its way.</summary>
-    public string clanReport = string.Empty;
 
     /// <summary>Leaves the account: the connection closes, this copy's saved name and password are emptied, the login
     /// screen shows empty fields.</summary>

@@ -45,10 +45,6 @@ public partial class Panel : IChatable
     public void putQuantily() =>
         openPrompt(mResources.input_quantity_to_trade, mResources.input_quantity, TField.INPUT_TYPE_NUMERIC, 9, GameCanvas.panel);
 
-    /// <summary>The bag password: six digits, masked while typed.</summary>
-    public void openInventoryPassPrompt() =>
-        openPrompt(mResources.input_Inventory_Pass, mResources.input_Inventory_Pass, TField.INPUT_TYPE_PASSWORD, 6);
-
     private void openChatPrompt(object p)
     {
         chatTarget = p switch { Char c => c, InfoItem { charInfo: { } c } => c, _ => null };
@@ -249,6 +245,7 @@ public partial class Panel : IChatable
     private void openClanEmblemPicker()
     {
         tabIcon ??= new TabClanIcon();
-        tabIcon.isShow = true;
+        tabIcon.text = clanNameToCreate;
+        tabIcon.show(false);
     }
 }
