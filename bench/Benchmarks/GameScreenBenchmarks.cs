@@ -10,7 +10,9 @@ namespace Benchmarks;
 /// One frame of a copy on the game screen (one fixed step and one repaint) on the recording backend, in a world
 /// made as a login and a map entry make it: the game data sets read by their handlers (monster, NPC and item
 /// templates, body parts), 100 monsters with templates, status and sprite data, 50 other characters with body
-/// parts and 200 ground items with templates, all in view of the camera over a 100x40 map.
+/// parts and 200 ground items with templates, all in view of the camera over a 100x40 map, under a parallax
+/// background with rain, falling leaves and stars, and map effects on three layers; the heads-up display over it.
+/// The baseline is the same step in a copy whose tab is behind another (it updates and never paints).
 /// </summary>
 [MemoryDiagnoser]
 public class GameScreenBenchmarks : RunningCopyBenchmark
@@ -72,16 +74,48 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
         for (var i = 0; i < 200; i++)
             GameScr.vItemMap.addElement(new ItemMap(-1, (short)i, items[i % items.Length], X(), me.cy, 0));
 
+        for (var i = 0; i < 6; i++) EffecMn.addEff(new Effect(MapEffects[i % MapEffects.Length], X(), me.cy - 20, 1 + i % 3, -1, 1));
+        TileMap.bgID = 0;
+        GameCanvas.loadBG(TileMap.bgID);
+        foreach (var kind in new[] { BackgroudEffect.Rain, 1, BackgroudEffect.Stars }) BackgroudEffect.addEffect(kind);
+
         GameCanvas.currentScreen = GameScr.gI();
+        TabMn.tab = TabE.Tab1;
         _loop.StepFrames(2);
         if (GameCanvas.currentScreen != GameScr.gI()) throw new InvalidOperationException("the game screen is not current");
         _loop.Step(Time.fixedDeltaTime);
         var tiles = _backend.LastFrame.Count(c => c.Texture == TileMap.imgTile[0].texture);
         if (tiles == 0) throw new InvalidOperationException("a step painted no tiles");
+        var painted = _backend.LastFrame.Select(c => c.Texture).Where(t => t != null).ToHashSet();
+        Client.Image?[] shown = [BackgroudEffect.imgMua1, BackgroudEffect.imgLacay, GameCanvas.imgBG?[0]];
+        if (EffecMn.vEff.size() != 6 || shown.Any(i => i?.texture == null || !painted.Contains(i.texture)))
+            throw new InvalidOperationException($"the weather, the background or the map effects were not painted: {EffecMn.vEff.size()} effects");
     }
 
+    /// <summary>Packaged map effects.</summary>
+    private static readonly int[] MapEffects = [101, 107, 210];
+
     [Benchmark]
-    public bool FixedStepAndRepaintOnGameScreen() => _loop.Step(Time.fixedDeltaTime);
+    public bool FixedStepAndRepaintOnGameScreen() => Frame();
+
+    [Benchmark(Baseline = true)]
+    public bool FixedStepBehindAnotherTab()
+    {
+        TabMn.tab = TabE.Tab2;
+        try
+        {
+            return Frame();
+        }
+        finally
+        {
+            TabMn.tab = TabE.Tab1;
+        }
+    }
+
+    public bool Frame() => _loop.Step(Time.fixedDeltaTime);
+
+    /// <summary>Another copy's tab in front: this copy updates and never paints.</summary>
+    public void PutBehind() => TabMn.tab = TabE.Tab2;
 
     private static void Feed(int command, byte[] payload) =>
         Controller.gI().onMessage(new Message(unchecked((sbyte)command), (sbyte[])(Array)payload));

@@ -117,13 +117,14 @@ public partial class Char
     }
 
     /// <summary>The nearest object of the list that passes the test (distance as the search measures it).</summary>
-    private T nearest<T>(MyVector list, Func<T, bool> ok, Func<T, (int x, int y)> at) where T : class
+    // The tests take the character and the box as arguments, so that they are made once and a search allocates nothing.
+    private T nearest<T>(MyVector list, Box box, Func<Char, T, Box, bool> ok, Func<T, (int x, int y)> at) where T : class
     {
         T best = null;
         var bestD = int.MaxValue;
         for (var i = 0; i < list.size(); i++)
         {
-            if (list.elementAt(i) is not T o || !ok(o)) continue;
+            if (list.elementAt(i) is not T o || !ok(this, o, box)) continue;
             var (x, y) = at(o);
             var d = distance(cx, cy, x, y);
             if (d < bestD)
@@ -135,7 +136,8 @@ public partial class Char
         return best;
     }
 
-    private Npc nearestNpc() => nearest<Npc>(GameScr.vNpc, n => n.statusMe != A_HIDE && !n.isHide && npcNear(n), n => (n.cx, n.cy));
+    private Npc nearestNpc() => nearest<Npc>(GameScr.vNpc, default,
+        static (me, n, _) => n.statusMe != A_HIDE && !n.isHide && me.npcNear(n), static n => (n.cx, n.cy));
 
     private ItemMap nearestItem(Box near)
     {
@@ -159,24 +161,26 @@ public partial class Char
         return inBox ?? close;
     }
 
-    private Mob nearestMob(Box box) => nearest<Mob>(GameScr.vMob, m => alive(m) && box.Holds(m.x, m.y), m => (m.x, m.y));
+    private Mob nearestMob(Box box) => nearest<Mob>(GameScr.vMob, box,
+        static (_, m, b) => alive(m) && b.Holds(m.x, m.y), static m => (m.x, m.y));
 
     private Char nearestChar(Box box) =>
         statusMe is A_DEADFLY or A_DEAD
             ? null
-            : nearest<Char>(GameScr.vCharInMap,
-                c => c != this && !c.isHide && !c.isInvisible() && c.statusMe != A_HIDE && box.Holds(c.cx, c.cy), c => (c.cx, c.cy));
+            : nearest<Char>(GameScr.vCharInMap, box,
+                static (me, c, b) => c != me && !c.isHide && !c.isInvisible() && c.statusMe != A_HIDE && b.Holds(c.cx, c.cy),
+                static c => (c.cx, c.cy));
 
     /// <summary>The nearest candidate wins; ties go to monster, then non-player, character and item.</summary>
     private void chooseFocus(Mob mob, Npc npc, Char ch, ItemMap item)
     {
-        var d = new[]
-        {
+        Span<int> d =
+        [
             mob == null ? int.MaxValue : distance(cx, cy, mob.x, mob.y),
             npc == null ? int.MaxValue : distance(cx, cy, npc.cx, npc.cy),
             ch == null ? int.MaxValue : distance(cx, cy, ch.cx, ch.cy),
             item == null ? int.MaxValue : distance(cx, cy, item.x, item.y),
-        };
+        ];
         var kind = -1;
         for (var k = 0; k < d.Length; k++)
             if (d[k] != int.MaxValue && (kind < 0 || d[k] < d[kind])) kind = k;
@@ -217,7 +221,8 @@ public partial class Char
     /// <summary>The pick-up key: focuses the nearest ground item on screen the player may take, if any.</summary>
     public void searchItem()
     {
-        var it = nearest<ItemMap>(GameScr.vItemMap, i => mayFocusItem(i) && onScreen(i.x, i.y), i => (i.x, i.y));
+        var it = nearest<ItemMap>(GameScr.vItemMap, default,
+            static (me, i, _) => me.mayFocusItem(i) && onScreen(i.x, i.y), static i => (i.x, i.y));
         if (it == null) return;
         itemFocus = it;
         ClearFocus(FOCUS_ITEM);

@@ -48,6 +48,8 @@ public partial class Char
     public void updEffChar()
     {
         var n = vEffChar.size();
+        if (n == 0) return;
+        // A copy: an effect's update may change the list.
         var effects = new Effect[n];
         for (var i = 0; i < n; i++) effects[i] = vEffChar.elementAt(i) as Effect;
         foreach (var e in effects)

@@ -22,6 +22,11 @@ public partial class ModFunc
     private static void border(mGraphics g, mFont font, string text, int x, int y, int align) =>
         font.drawStringBorder(g, text, x, y, align, mFont.tahoma_7_grey);
 
+    // The lines drawn on every frame, formatted again only when what they show changes.
+    private readonly TextCache<long> hpText = new(), mpText = new();
+    private readonly TextCache<(string, int, int)> mapText = new();
+    private readonly TextCache<(int, int)> placeText = new();
+
     public void Paint(mGraphics g)
     {
         var w = GameCanvas.w;
@@ -29,12 +34,13 @@ public partial class ModFunc
         var y0 = (GameScr.instance?.cmdMenu?.y ?? 0) - 20;
         paintLogo(g);
         var hpX = (GameScr.imgHP?.getWidth() ?? 0) / 2 + 84;
-        border(g, mFont.tahoma_7_red, TarselUtil.getMoneysPower(whole(me.cHP)), hpX, 4, mFont.CENTER);
-        border(g, mFont.tahoma_7_blue1, TarselUtil.getMoneysPower(whole(me.cMP)), hpX, 17, mFont.CENTER);
+        border(g, mFont.tahoma_7_red, hpText.Of(whole(me.cHP), static v => TarselUtil.getMoneysPower(v)), hpX, 4, mFont.CENTER);
+        border(g, mFont.tahoma_7_blue1, mpText.Of(whole(me.cMP), static v => TarselUtil.getMoneysPower(v)), hpX, 17, mFont.CENTER);
         if (!showInfoMe && !isEditButton && !isAutoNoitai)
         {
-            border(g, mFont.tahoma_7_red, TileMap.mapName + " [" + TileMap.mapID + "]  - Khu: " + TileMap.zoneID, 90, y0, mFont.LEFT);
-            border(g, mFont.tahoma_7_red, "X: " + me.cx + " - Y: " + me.cy, 90, y0 + 10, mFont.LEFT);
+            border(g, mFont.tahoma_7_red, mapText.Of((TileMap.mapName, TileMap.mapID, TileMap.zoneID),
+                static k => k.Item1 + " [" + k.Item2 + "]  - Khu: " + k.Item3), 90, y0, mFont.LEFT);
+            border(g, mFont.tahoma_7_red, placeText.Of((me.cx, me.cy), static k => "X: " + k.Item1 + " - Y: " + k.Item2), 90, y0 + 10, mFont.LEFT);
         }
         if (!isEditButton) paintWorkerReadouts(g, w, me);
         if (isAutoNoitai) PaintNoiTai(g);
@@ -105,8 +111,12 @@ public partial class ModFunc
 
     private static bool listedInMap(Char c)
     {
-        if (c == null || c.isMiniPet || string.IsNullOrEmpty(c.cName) || c.cName.ToLowerInvariant() == "trọng tài") return false;
-        return !hiddenNamePrefixes.Any(p => c.cName.StartsWith(p, StringComparison.Ordinal));
+        if (c == null || c.isMiniPet || string.IsNullOrEmpty(c.cName) || string.Equals(c.cName, "trọng tài", StringComparison.OrdinalIgnoreCase))
+            return false;
+        // Runs for every character on every frame: a plain loop, which allocates nothing.
+        foreach (var p in hiddenNamePrefixes)
+            if (c.cName.StartsWith(p, StringComparison.Ordinal)) return false;
+        return true;
     }
 
     /// <summary>The characters of the map, right-aligned, one row each; fills <see cref="charsInMap"/>, which the
