@@ -87,9 +87,11 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
         var tiles = _backend.LastFrame.Count(c => c.Texture == TileMap.imgTile[0].texture);
         if (tiles == 0) throw new InvalidOperationException("a step painted no tiles");
         var painted = _backend.LastFrame.Select(c => c.Texture).Where(t => t != null).ToHashSet();
-        Client.Image?[] shown = [BackgroudEffect.imgMua1, BackgroudEffect.imgLacay, GameCanvas.imgBG?[0]];
-        if (EffecMn.vEff.size() != 6 || shown.Any(i => i?.texture == null || !painted.Contains(i.texture)))
-            throw new InvalidOperationException($"the weather, the background or the map effects were not painted: {EffecMn.vEff.size()} effects");
+        // Falling leaves lie anywhere on the map, so only the rain and the background are sure to be in view.
+        Client.Image?[] shown = [BackgroudEffect.imgMua1, GameCanvas.imgBG?[0]];
+        if (EffecMn.vEff.size() != 6 || BackgroudEffect.vBgEffect.size() != 3 || shown.Any(i => i?.texture == null || !painted.Contains(i.texture)))
+            throw new InvalidOperationException($"the weather, the background or the map effects were not painted: {EffecMn.vEff.size()} effects, "
+                + $"{BackgroudEffect.vBgEffect.size()} weathers, {string.Join(",", shown.Select(i => i?.texture != null && painted.Contains(i.texture)))}");
     }
 
     /// <summary>Packaged map effects.</summary>

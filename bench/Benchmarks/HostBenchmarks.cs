@@ -16,6 +16,8 @@ public abstract class RunningCopyBenchmark
         _data = Directory.CreateTempSubdirectory("bench").FullName;
         Paths.DataFolder = _data;
         GameLoop.ResetEngineState();
+        // Every benchmark case sets up afresh in the same process: the client's statics as a new run has them.
+        RoadKit.ClientState.Reset();
         _backend = new HeadlessBackend();
         _loop = new GameLoop(_backend);
         Objects.Instantiate(new Client.Main(0));
