@@ -9,8 +9,8 @@ namespace Benchmarks;
 /// <summary>
 /// Three client copies in one process on the recording backend, as the application runs them, each logged in to a
 /// local world through its own quick play and a new character, then the first in front (painting) and the other
-/// two behind for a number of minutes at 60 frames a second: resident memory, managed heap and CPU time per frame,
-/// reported once a minute.
+/// two behind for a number of minutes at 60 frames a second: resident memory, the managed heap (and what of it is
+/// still reachable after a full collection) and CPU time per frame, reported once a minute.
 /// </summary>
 public static class Soak
 {
@@ -31,6 +31,8 @@ public static class Soak
             Settings.Set("defaultServerAddress", "127.0.0.1");
             Settings.Set("defaultServerPort", port.ToString(CultureInfo.InvariantCulture));
             Settings.Set("quickPlayPassword", "q");
+            // As the application runs its copies: records written behind the main thread.
+            Settings.Set(Client.Rms.WriteBehindSetting, "true");
             GameLoop.ResetEngineState();
             var backend = new HeadlessBackend();
             var loop = new GameLoop(backend);
@@ -62,7 +64,7 @@ public static class Soak
         long frames = 0, lastFrames = 0;
         var lastCpu = process.TotalProcessorTime;
         var lastReport = TimeSpan.Zero;
-        Console.WriteLine("minute  resident MB  managed MB  CPU ms/frame  frames  gen0/1/2  screens");
+        Console.WriteLine("minute  resident MB  managed MB  live MB  CPU ms/frame  frames  gen0/1/2  screens");
         Report(process, 0, 0, TimeSpan.Zero, copies);
         while (clock.Elapsed < end)
         {
@@ -75,7 +77,9 @@ public static class Soak
             process.Refresh();
             var cpu = process.TotalProcessorTime;
             Report(process, clock.Elapsed.TotalMinutes, frames - lastFrames, cpu - lastCpu, copies);
-            lastCpu = cpu;
+            // The report's own collection is not a frame's cost.
+            process.Refresh();
+            lastCpu = process.TotalProcessorTime;
             lastFrames = frames;
         }
     }
@@ -83,10 +87,13 @@ public static class Soak
     private static void Report(Process p, double minute, long frames, TimeSpan cpu, IClientCopy[] copies)
     {
         p.Refresh();
+        var managed = GC.GetTotalMemory(false);
+        // What is still reachable: a full collection once a minute, after the CPU time of the minute was read.
+        var live = GC.GetTotalMemory(true);
         var perFrame = frames == 0 ? 0 : cpu.TotalMilliseconds / frames;
         var screens = string.Join(",", copies.Select(c => c.Probe("screen")));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{minute,6:F1}  {p.WorkingSet64 / 1048576.0,11:F1}  {GC.GetTotalMemory(false) / 1048576.0,10:F1}  {perFrame,12:F2}  {frames,6}  {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}  {screens}"));
+            $"{minute,6:F1}  {p.WorkingSet64 / 1048576.0,11:F1}  {managed / 1048576.0,10:F1}  {live / 1048576.0,7:F1}  {perFrame,12:F2}  {frames,6}  {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}  {screens}"));
     }
 
     /// <summary>Drives one copy at a time by taps on the recording backend, the copy's tab in front.</summary>

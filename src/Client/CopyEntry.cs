@@ -11,6 +11,7 @@ public sealed class CopyEntry : IClientCopy
     {
         Tab = tab;
         Rms.copyIndex = tab;
+        Rms.writeBehind = Settings.Get(Rms.WriteBehindSetting) == "true";
     }
 
     public void CreateHost() => Objects.Instantiate(new Main(Tab));

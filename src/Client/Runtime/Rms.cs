@@ -178,8 +178,8 @@ public static partial class Rms
     {
         try
         {
-            var path = pathOf(key);
-            if (File.Exists(path)) File.Delete(path);
+            if (writeBehind) note(pathOf(key), Deleted);
+            else deletePath(pathOf(key));
         }
         catch (Exception) { }
     }
@@ -188,12 +188,14 @@ public static partial class Rms
     public static void clearAll()
     {
         Cout.println("clean rms");
+        flush();
         foreach (var path in recordFiles()) tryDelete(path);
     }
 
     /// <summary>Deletes the records whose content depends on the zoom level; accounts, settings and lists stay.</summary>
     public static void clearZoomDependent()
     {
+        flush();
         foreach (var path in recordFiles())
         {
             var key = keyOfFileName(Path.GetFileName(path));
@@ -207,6 +209,7 @@ public static partial class Rms
     {
         try
         {
+            flush();
             var path = pathOf(key);
             return File.Exists(path) ? File.ReadAllBytes(path) : null;
         }
@@ -267,7 +270,9 @@ public static partial class Rms
     {
         try
         {
-            writeFile(key, bytes);
+            ArgumentNullException.ThrowIfNull(bytes);
+            if (writeBehind) note(pathOf(key), bytes);
+            else writeFile(key, bytes);
         }
         catch (Exception e)
         {
@@ -280,6 +285,7 @@ public static partial class Rms
         try
         {
             var path = pathOf(key);
+            if (noted(path, out var bytes)) return bytes;
             return File.Exists(path) ? File.ReadAllBytes(path) : null;
         }
         catch (Exception)
@@ -288,10 +294,11 @@ public static partial class Rms
         }
     }
 
-    private static void writeFile(string key, byte[] bytes)
+    private static void writeFile(string key, byte[] bytes) => writePath(pathOf(key), bytes);
+
+    private static void writePath(string path, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
-        var path = pathOf(key);
         // Logins and data replies store the same records again and again: a record that already holds these
         // bytes is left as it is, which spares the main thread the writes.
         if (holds(path, bytes)) return;

@@ -284,6 +284,7 @@ public partial class Main : Behaviour
     public override void OnApplicationQuit()
     {
         Cout.LogWarning("APP QUIT");
+        Rms.flush();
         GameCanvas.bRun = false;
         Session_ME.gI().close();
         Session_ME2.gI().close();
