@@ -34,6 +34,19 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
 
     private static void Keep(AppRun run, string stage, int frame) => File.Copy(run.Shot("f" + frame), run.Shot(stage), true);
 
+    /// <summary>The side panel's background.</summary>
+    private const int PanelBack = 0xDAC9B4;
+
+    /// <summary>-44: a plain shop with two tabs: the shirt and the trousers for coins, the bean for coins or gems.</summary>
+    private static byte[] ShopGoods()
+    {
+        var w = new PayloadWriter().Byte(0).Byte(2).String("Áo\nQuần").Byte(2);
+        w.Short(0).Int(1_000).Int(0).Byte(0).Byte(0).Byte(0);
+        w.Short(1).Int(800).Int(0).Byte(0).Byte(0).Byte(0);
+        w.String("Vật\nphẩm").Byte(1).Short(3).Int(50).Int(1).Byte(0).Byte(0).Byte(0);
+        return w.ToArray();
+    }
+
     /// <summary>The orange suit of the figure pictures (tools/AssetGen/Figures.cs).</summary>
     private const int FigureSuit = 0xF0821E;
 
@@ -188,6 +201,20 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             var walked = shots.After(() => Moves() > running, app, "the stop report");
             Assert.True(MoveX(conn.Received.Last(f => f.Command == -7)) <= px - 100, "the player did not run left");
             Keep(run, "11-walked", walked);
+
+            // A shop the server opens (-44) slides the side panel in with its tabs and priced rows; a tap on a row
+            // opens its entries, and a tap on the first buys with coins (6).
+            conn.Send(-44, ShopGoods());
+            var (shop, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000, walked, app, "the shop");
+            Keep(run, "12-shop", shop);
+            Click(window, 120 * Zoom, (80 + 12) * Zoom);
+            var rowMenu = shots.After(() => true, app, "the row's entries");
+            Click(window, 30 * Zoom, (80 + 24 + 20) * Zoom);
+            var bought = shots.After(() => Has(f => f.Command == 6), app, "the purchase");
+            Keep(run, "13-shop-entries", rowMenu);
+            Keep(run, "14-shop-bought", bought);
+            var buy = conn.Received.Last(f => f.Command == 6).Reader();
+            Assert.Equal((0, 0), (buy.Byte(), buy.Short()));
         }
         finally
         {

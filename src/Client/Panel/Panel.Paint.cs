@@ -5,7 +5,8 @@ public partial class Panel
 {
     public void paint(mGraphics g)
     {
-        var dx = -cmx;
+        // The right panel rests where its slide ends (cmtoX), so it is drawn shifted by its own X as well.
+        var dx = (position == 1 ? X : 0) - cmx;
         var dy = mGraphics.addYWhenOpenKeyBoard;
         g.translate(dx, dy);
         if (GameCanvas.panel != null && GameCanvas.panel.combineSuccess != -1)

@@ -55,6 +55,7 @@ public sealed class HandlerTable
         CharacterHandlers.Register(t);
         MapHandlers.Register(t);
         FightHandlers.Register(t);
+        ShopHandlers.Register(t);
         return t;
     }
 }

@@ -15,14 +15,14 @@ public static class CharacterMessages
         GameDataSets.CharacterList(chars.Select(c => new ListedCharacter(c.Id, c.Name, (short)c.Head, (short)c.Body, (short)c.Leg, c.Power)).ToArray());
 
     /// <summary>-30/0: identity, race, class, skills, money, empty equipment, bag and chest, and the head row.</summary>
-    public static byte[] MyCharacter(Character c)
+    public static byte[] MyCharacter(Character c, long gold = 0, int gems = 0)
     {
         var w = new PayloadWriter().Byte(0)
             .Int(c.Id).Byte(0).Byte(c.Gender).Short(c.Head).String(c.Name).Byte(0).Byte(0).Long(c.Power)
             .Short(0).Short(0) // buffs of hit points and mana
             .Byte(c.Gender) // class
             .Byte(1).Short(GameData.FirstSkill(c.Gender))
-            .Long(0).Int(0).Int(0); // money, locked gems, gems
+            .Long(gold).Int(0).Int(gems); // money, locked gems, gems
         foreach (var slots in new[] { BodySlots, BagSlots, ChestSlots })
         {
             w.Byte(slots);
@@ -46,20 +46,24 @@ public static class CharacterMessages
         (2, 5, []),
     ];
 
-    /// <summary>-36/0: the whole bag, the starting items first and empty slots after them.</summary>
-    public static byte[] MyBag()
+    /// <summary>The bag of a character that starts playing: the starting items first, empty slots after them.</summary>
+    public static BagSlot?[] NewBag() =>
+        [.. Enumerable.Range(0, BagSlots).Select(i => i < StartingBag.Length ? new BagSlot(StartingBag[i].Template, StartingBag[i].Quantity,
+            StartingBag[i].Options) : null)];
+
+    /// <summary>-36/0: the whole bag, slot by slot.</summary>
+    public static byte[] MyBag(BagSlot?[] bag)
     {
-        var w = new PayloadWriter().Byte(0).Byte(BagSlots);
-        for (var i = 0; i < BagSlots; i++)
+        var w = new PayloadWriter().Byte(0).Byte(bag.Length);
+        foreach (var slot in bag)
         {
-            if (i >= StartingBag.Length)
+            if (slot == null)
             {
                 w.Short(-1);
                 continue;
             }
-            var (template, quantity, options) = StartingBag[i];
-            w.Short(template).Int(quantity).String("").String("").Byte(options.Length);
-            foreach (var (id, value) in options) w.Byte(id).Short(value);
+            w.Short(slot.Template).Int(slot.Quantity).String("").String("").Byte(slot.Options.Length);
+            foreach (var (id, value) in slot.Options) w.Byte(id).Short(value);
         }
         return w.ToArray();
     }

@@ -44,6 +44,7 @@ public static class MapTable
         Link(maps[0], Edge.Right, hills, Edge.Left);
         Link(hills, Edge.Right, valley, Edge.Left);
         MonsterSpawns.Place(maps);
+        Shop.Place(maps);
         Scenery(maps);
         return maps;
     }

@@ -26,6 +26,12 @@ public sealed class Session(World world, GameConnection connection)
     /// <summary>Set when the client reported the current map loaded.</summary>
     public bool MapLoaded { get; set; }
 
+    /// <summary>The bag of the character in play, by slot (null: empty), its money and hit points; the shop changes them.</summary>
+    public BagSlot?[] Bag { get; set; } = [];
+    public long Gold { get; set; }
+    public int Gems { get; set; }
+    public long Hp { get; set; }
+
     /// <summary>What the client said about itself (-29/2): zoom level and logical screen size.</summary>
     public (int Zoom, int Width, int Height) Screen { get; set; }
 

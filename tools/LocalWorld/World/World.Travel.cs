@@ -14,15 +14,17 @@ public sealed partial class World
     {
         LeaveMap(s);
         s.Character = c;
+        s.Bag = CharacterMessages.NewBag();
+        (s.Gold, s.Gems, s.Hp) = (Shop.StartGold, Shop.StartGems, CharacterMessages.StartHp);
         if (!Maps.TryGetValue(c.Map, out var map))
         {
             map = Maps[MapTable.Home(c.Gender)];
             (c.X, c.Y) = map.Spawn;
         }
         s.Send(-82, MapMessages.TileTypes(Maps.Values));
-        s.Send(-30, CharacterMessages.MyCharacter(c));
+        s.Send(-30, CharacterMessages.MyCharacter(c, s.Gold, s.Gems));
         s.Send(-42, CharacterMessages.MyStats(c));
-        s.Send(-36, CharacterMessages.MyBag());
+        s.Send(-36, CharacterMessages.MyBag(s.Bag));
         s.Send(-77, GameDataSets.IconVersions());
         EnterMap(s, map, c.X, c.Y, WalkedIn);
         s.Send(-25, NoticeMessages.InfoLine(Texts.Welcome));

@@ -1,0 +1,39 @@
+using LocalWorld.World;
+using TestServer;
+
+namespace LocalWorld.Handlers;
+
+/// <summary>The shop: a tap on the shopkeeper opens it, a purchase, and using an item from the bag.</summary>
+public static class ShopHandlers
+{
+    public static void Register(HandlerTable t) => t
+        .On(33, Open)
+        .On(6, Buy)
+        .On(-43, Use);
+
+    // 33: the template of the non-player character tapped.
+    private static void Open(Session s, PayloadReader r)
+    {
+        var template = r.Short();
+        if (template != Shop.Template || s.Map?.Npcs.Any(n => n.Template == template) != true) return;
+        s.Send(-44, Shop.Goods());
+    }
+
+    // 6: the currency (0 gold, 1 gems), the template and, from 2 on, the quantity.
+    private static void Buy(Session s, PayloadReader r)
+    {
+        var type = r.Byte();
+        var template = r.Short();
+        var quantity = r.Left >= 2 ? r.Short() : 1;
+        Shop.Buy(s, type, template, quantity);
+    }
+
+    // -43: what to do (0 use), where (1 the bag) and the slot.
+    private static void Use(Session s, PayloadReader r)
+    {
+        var type = r.Byte();
+        var where = r.Byte();
+        var index = r.Byte();
+        Shop.Use(s, type, where, index);
+    }
+}
