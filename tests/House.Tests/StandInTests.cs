@@ -12,11 +12,10 @@ public class StandInTests
     /// </summary>
     private static readonly string[] StandInOnly =
     [
-        "AutoSkill", "BachTuoc",
+        "BachTuoc",
         "BigBoss", "BigBoss2", "CrackBallScr",
-        "ManualXmap",
         "MagicTree", "MobCapcha", "MoneyCharge", "NewBoss",
-        "Ozzar", "PetFollow", "PhucLoi", "RadarScr", "ShowBoss",
+        "Ozzar", "PetFollow", "PhucLoi", "RadarScr",
         "Teleport",
     ];
 

@@ -53,7 +53,7 @@ public partial class GameScr
         for (var i = 0; i < bosses.Count; i++)
         {
             if (!tapped(w - 20, 51 + 10 * i, 20, 10)) continue;
-            ModFunc.GoToBoss(bosses[i]);
+            ModFunc.GoToBoss(bosses[i].mapID, bosses[i].nameBoss);
             return true;
         }
         return false;

@@ -79,4 +79,11 @@ public static class CharacterMessages
         for (var i = 0; i < 7; i++) w.Int(0);
         return w.Byte(0).Byte(0).Byte(0).Byte(0).ToArray();
     }
+
+    /// <summary>-30/61: a row of skill shortcuts (the on-screen row, the key row, or the current skill) by template id.</summary>
+    public static byte[] SkillKeys(string row, Character c)
+    {
+        var template = GameData.SkillTemplates.First(t => t.Class == Math.Clamp(c.Gender, 0, 2)).TemplateId;
+        return new PayloadWriter().Byte(61).String(row).Int(1).Byte(template).ToArray();
+    }
 }

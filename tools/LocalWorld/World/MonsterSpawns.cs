@@ -16,8 +16,19 @@ public static class MonsterSpawns
         (1, 1, 300, 0), (1, 2, 480, 40), (1, 1, 640, 0), (1, 0, 760, 0),
     ];
 
+    /// <summary>The bosses: a super monster of the kind, with a name of its own and more hit points.</summary>
+    private static readonly (int Map, int Template, int X, string Name, long Hp)[] BossPlaces =
+    [
+        (1, 1, 560, "Vua Khủng Long", 1200),
+    ];
+
     public static void Place(IReadOnlyDictionary<int, WorldMap> maps)
     {
+        foreach (var (id, template, x, name, hp) in BossPlaces)
+        {
+            if (!maps.TryGetValue(id, out var m) || x >= m.Grid.PixelWidth) continue;
+            m.Monsters.Add(new MonsterSpawn(template, x, m.Grid.GroundY(x), hp, LevelBoss: 1, BossName: name));
+        }
         foreach (var (id, template, x, lift) in Places)
         {
             if (!maps.TryGetValue(id, out var m) || x >= m.Grid.PixelWidth) continue;

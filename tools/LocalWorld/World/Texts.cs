@@ -15,4 +15,8 @@ public static class Texts
     public const string LoggedInElsewhere = "Tài khoản vừa đăng nhập ở nơi khác.";
     public const string Welcome = "Chào mừng bạn đến với thế giới!";
     public const string ServerNotice = "Máy chủ chạy trên máy này: mọi thứ được lưu ở đây.";
+
+    public static string BossAppeared(string boss, string map) => $"BOSS {boss} vừa xuất hiện tại {map} khu vực 0";
+
+    public static string BossKilled(string player, string boss) => $"{player} vừa tiêu diệt được {boss} mọi người đều ngưỡng mộ";
 }

@@ -77,6 +77,7 @@ public sealed partial class World
             foreach (var d in drops) w.Short(d.Id).Short(d.Template).Short(d.X).Short(d.Y).Int(d.Owner);
             SendToMap(m, -12, w.ToArray());
             Log($"{c.Name} killed monster {i} on {m.Name} ({m.Id})");
+            AnnounceKill(s, mob);
         }
     }
 
@@ -127,6 +128,7 @@ public sealed partial class World
                     if (now - mob.DiedAt < RespawnMs) continue;
                     mob.Hp = mob.Spawn.Hp;
                     SendToMap(m, -13, new PayloadWriter().Byte(mob.Index).Byte(0).Byte(0).Long(mob.Hp).ToArray());
+                    AnnounceAppearance(m, mob);
                     continue;
                 }
                 StrikeBack(m, mob, now);

@@ -23,12 +23,14 @@ public sealed partial class World
         }
         s.Send(-82, MapMessages.TileTypes(Maps.Values));
         s.Send(-30, CharacterMessages.MyCharacter(c, s.Gold, s.Gems));
+        foreach (var row in new[] { "OSkill", "KSkill", "CSkill" }) s.Send(-30, CharacterMessages.SkillKeys(row, c));
         s.Send(-42, CharacterMessages.MyStats(c));
         s.Send(-36, CharacterMessages.MyBag(s.Bag));
         s.Send(-77, GameDataSets.IconVersions());
         EnterMap(s, map, c.X, c.Y, WalkedIn);
         s.Send(-25, NoticeMessages.InfoLine(Texts.Welcome));
         s.Send(93, NoticeMessages.ServerNotice(Texts.ServerNotice));
+        TellBosses(s);
         Log($"{c.Name} plays on {map.Name} ({map.Id})");
     }
 

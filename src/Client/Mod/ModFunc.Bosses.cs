@@ -1,0 +1,28 @@
+namespace Client;
+
+// Boss notices: the lists, their switches and the active list at the right edge.
+public partial class ModFunc
+{
+    /// <summary>Appearances and kills, oldest first, at most five each; guarded by <see cref="ShowBoss.lockObject"/>.</summary>
+    public static List<ShowBoss> activeBossNotif = new(), killedBossNotif = new();
+
+    /// <summary>Show the active list and take taps on it; show the kill notices.</summary>
+    public static bool notifBoss = true, notifKillBoss;
+
+    /// <summary>The framed list of active bosses at the right edge, oldest first.</summary>
+    public static void PaintBossNotification(mGraphics g)
+    {
+        List<ShowBoss> rows;
+        lock (ShowBoss.lockObject) rows = [.. activeBossNotif];
+        var font = mFont.tahoma_7_yellow;
+        var title = mFont.tahoma_7_white;
+        if (rows.Count == 0 || font == null || title == null) return;
+        var widest = rows.Max(b => font.getWidth(b.RowText("->>")));
+        var w = GameCanvas.w;
+        g.setColor(0xFFFF00);
+        g.drawRect(w - 15 - widest, 42, widest + 15, rows.Count * title.getHeight() + 10);
+        title.drawStringBorder(g, "Thông báo Boss", w - 40, 42 - title.getHeight() / 2, mFont.CENTER, mFont.tahoma_7);
+        g.reset();
+        for (var i = 0; i < rows.Count; i++) rows[i].paintBoss(g, w - 7, 52 + 10 * i, mFont.RIGHT);
+    }
+}
