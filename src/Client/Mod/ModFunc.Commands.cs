@@ -18,8 +18,7 @@ public partial class ModFunc
         switch (text)
         {
             case "vqmm":
-                isAutoVQMM = !isAutoVQMM;
-                Notice("Auto VQMM: " + OnOff(isAutoVQMM, "Bật", "Tắt"));
+                flipWord(ref isAutoVQMM, "Auto VQMM: ");
                 return true;
             case "ts":
                 perform(ActHuntMobs, null);
@@ -38,16 +37,13 @@ public partial class ModFunc
                 perform(ActAutoAttack, null);
                 return true;
             case "ukhu":
-                isUpdateZones = !isUpdateZones;
-                Notice("Tự động cập nhật khu: " + OnOff(isUpdateZones, "Bật", "Tắt"));
+                flipWord(ref isUpdateZones, "Tự động cập nhật khu: ");
                 return true;
             case "dbx":
-                isdoBoss = !isdoBoss;
-                Notice("Tự động dò boss: " + OnOff(isdoBoss, "Bật", "Tắt"));
+                flipWord(ref isdoBoss, "Tự động dò boss: ");
                 return true;
             case "gtv":
-                isVietnamese = !isVietnamese;
-                Notice("Gõ Tiếng Việt: " + OnOff(isVietnamese, "Bật", "Tắt"));
+                flipWord(ref isVietnamese, "Gõ Tiếng Việt: ");
                 return true;
         }
         // The longer prefix first: "atctg " also starts with "atc".
@@ -84,6 +80,13 @@ public partial class ModFunc
     private static string argument(string text, string prefix) => text.Replace(prefix, "", StringComparison.Ordinal);
 
     private static string OnOff(bool on, string yes, string no) => on ? yes : no;
+
+    /// <summary>Switches a toggle and states it with a plain word: the label and "Bật" or "Tắt".</summary>
+    private static void flipWord(ref bool on, string label)
+    {
+        on = !on;
+        Notice(label + OnOff(on, "Bật", "Tắt"));
+    }
 
     /// <summary>Asks for a zone the zone request can carry; anything else is refused with a notice.</summary>
     public static void ChangeZone(string text)
@@ -173,8 +176,7 @@ public partial class ModFunc
                 OpenZones();
                 return true;
             case 'n':
-                PickMob.IsAutoPickItems = !PickMob.IsAutoPickItems;
-                Notice("Tự động nhặt: " + OnOff(PickMob.IsAutoPickItems, "Bật", "Tắt"));
+                flipWord(ref PickMob.IsAutoPickItems, "Tự động nhặt: ");
                 return true;
             case 't':
                 PickMob.SetHunting(!PickMob.tanSat);

@@ -71,12 +71,10 @@ public partial class ModFunc
                     ("Buff đậu cho bản thân " + StateWord(isPeanChar), ActOwnBeans, null)), MenuPosition);
                 break;
             case ActPetBeans:
-                isPeanPet = !isPeanPet;
-                Notice("Buff đậu cho đệ " + StateWord(isPeanPet));
+                flip(ref isPeanPet, "Buff đậu cho đệ ");
                 break;
             case ActOwnBeans:
-                isPeanChar = !isPeanChar;
-                Notice("Buff đậu cho bản thân " + StateWord(isPeanChar));
+                flip(ref isPeanChar, "Buff đậu cho bản thân ");
                 break;
             case ActQuickHuntMode:
                 PickMob.isNguoi = !PickMob.isNguoi;
@@ -92,12 +90,10 @@ public partial class ModFunc
                 toggleGoBack();
                 break;
             case ActAutoAttack:
-                autoAttack = !autoAttack;
-                Notice("Tự đánh " + StateWord(autoAttack));
+                flip(ref autoAttack, "Tự đánh ");
                 break;
             case ActAvoidSuperMobs:
-                PickMob.neSieuQuai = !PickMob.neSieuQuai;
-                Notice("Né siêu quái " + StateWord(PickMob.neSieuQuai));
+                flip(ref PickMob.neSieuQuai, "Né siêu quái ");
                 break;
             case ActHuntMobs:
                 PickMob.SetHunting(p is bool on ? on : !PickMob.tanSat);
@@ -106,12 +102,10 @@ public partial class ModFunc
                 showTrainingMenu();
                 break;
             case ActBossNotices:
-                notifBoss = !notifBoss;
-                Notice("Thông báo BOSS " + StateWord(notifBoss));
+                flip(ref notifBoss, "Thông báo BOSS ");
                 break;
             case ActLineToBoss:
-                lineToBoss = !lineToBoss;
-                Notice("Kẻ đường tới BOSS " + StateWord(lineToBoss));
+                flip(ref lineToBoss, "Kẻ đường tới BOSS ");
                 break;
             case ActHuntPlayers:
                 PickMob.tanSat = false;
@@ -129,8 +123,7 @@ public partial class ModFunc
                 Notice("Đã xoá danh sách quái tàn sát!");
                 break;
             case ActFocusBoss:
-                focusBoss = !focusBoss;
-                Notice("Focus BOSS " + StateWord(focusBoss));
+                flip(ref focusBoss, "Focus BOSS ");
                 break;
             case ActOtherMenu:
                 GameCanvas.menu.startAt(commands(("Tốc độ\nGame", ActGameSpeed, null),
@@ -142,31 +135,26 @@ public partial class ModFunc
                 MyChatTextField(ChatTextField.gI(), "Nhập tốc độ game", "1 đến 10");
                 break;
             case ActAutoChat:
-                isAutoChat = !isAutoChat;
-                Notice("Tự động chat " + StateWord(isAutoChat));
+                flip(ref isAutoChat, "Tự động chat ");
                 break;
             case ActAutoChatWorld:
-                isAutoChatTG = !isAutoChatTG;
-                Notice("Tự động chat thế giới " + StateWord(isAutoChatTG));
+                flip(ref isAutoChatTG, "Tự động chat thế giới ");
                 break;
             case ActLoadSkills:
                 LoadSkillToScreen();
                 Notice("Đã load ô skill");
                 break;
             case ActKillNotices:
-                notifKillBoss = !notifKillBoss;
-                Notice("Thông báo tiêu diệt BOSS " + StateWord(notifKillBoss));
+                flip(ref notifKillBoss, "Thông báo tiêu diệt BOSS ");
                 break;
             case ActSkillMenu:
                 AutoSkill.ShowMenu();
                 break;
             case ActOverTerrain:
-                PickMob.vuotDiaHinh = !PickMob.vuotDiaHinh;
-                Notice("Vượt địa hình " + StateWord(PickMob.vuotDiaHinh));
+                flip(ref PickMob.vuotDiaHinh, "Vượt địa hình ");
                 break;
             case ActTeleportToMob:
-                PickMob.telePem = !PickMob.telePem;
-                Notice("Dịch chuyển đến quái\n" + StateWord(PickMob.telePem));
+                flip(ref PickMob.telePem, "Dịch chuyển đến quái\n");
                 break;
             case ActPickMenu:
                 GameCanvas.menu.startAt(commands(("Tự động nhặt " + StateWord(PickMob.IsAutoPickItems), ActAutoPick, null),
@@ -174,16 +162,13 @@ public partial class ModFunc
                     ("Nhặt xa\n" + StateWord(PickMob.IsPickItemsDis), ActPickFar, null)), MenuPosition);
                 break;
             case ActAutoPick:
-                PickMob.IsAutoPickItems = !PickMob.IsAutoPickItems;
-                Notice("Tự động nhặt " + StateWord(PickMob.IsAutoPickItems));
+                flip(ref PickMob.IsAutoPickItems, "Tự động nhặt ");
                 break;
             case ActPickAll:
-                PickMob.IsPickItemsAll = !PickMob.IsPickItemsAll;
-                Notice("Nhặt tất cả " + StateWord(PickMob.IsPickItemsAll));
+                flip(ref PickMob.IsPickItemsAll, "Nhặt tất cả ");
                 break;
             case ActPickFar:
-                PickMob.IsPickItemsDis = !PickMob.IsPickItemsDis;
-                Notice("Nhặt xa " + StateWord(PickMob.IsPickItemsDis));
+                flip(ref PickMob.IsPickItemsDis, "Nhặt xa ");
                 break;
             case ActRaiseStat when p is string stat:
                 startRaiseStat(stat);
@@ -198,6 +183,13 @@ public partial class ModFunc
                 XmapController.ShowXmapMenu();
                 break;
         }
+    }
+
+    /// <summary>Switches a toggle and states it: the label and "[Bật]" or "[Tắt]".</summary>
+    private static void flip(ref bool on, string label)
+    {
+        on = !on;
+        Notice(label + StateWord(on));
     }
 
     private void showTrainingMenu()
