@@ -4,7 +4,8 @@ using TestServer;
 
 namespace LocalWorld.Messages;
 
-/// <summary>The messages about my own character: its record (-30/0), its stats (-42) and the character list (0).</summary>
+/// <summary>The messages about my own character: its record (-30/0), its stats (-42), its task (40) and the character
+/// list (0).</summary>
 public static class CharacterMessages
 {
     public const int BodySlots = 7, BagSlots = 20, ChestSlots = 20;
@@ -67,6 +68,13 @@ public static class CharacterMessages
         }
         return w.ToArray();
     }
+
+    /// <summary>40: the task every character plays here, task 1 (past the tutorial's task 0, so the game pad and
+    /// the tool buttons show): one step on the character's home map, none of it done.</summary>
+    public static byte[] FirstTask(Character c) =>
+        new PayloadWriter().Short(1).Byte(0).String(Texts.FirstTask).String(Texts.FirstTaskDetail).Byte(1)
+            .String(Texts.FirstTaskStep).Byte(-1).Short(MapTable.Home(c.Gender)).String("")
+            .Short(0).Short(5).ToArray();
 
     /// <summary>-42: base and full hit points, mana and damage, speed and the rest at their starting values.</summary>
     public static byte[] MyStats(Character c)

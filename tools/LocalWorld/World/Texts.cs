@@ -14,6 +14,9 @@ public static class Texts
     public const string NotLoggedIn = "Bạn chưa đăng nhập.";
     public const string LoggedInElsewhere = "Tài khoản vừa đăng nhập ở nơi khác.";
     public const string Welcome = "Chào mừng bạn đến với thế giới!";
+    public const string FirstTask = "Làm quen với thế giới";
+    public const string FirstTaskDetail = "Đánh quái quanh nhà và thử các nút công cụ.";
+    public const string FirstTaskStep = "Đánh 5 con quái";
     public const string ServerNotice = "Máy chủ chạy trên máy này: mọi thứ được lưu ở đây.";
 
     public static string BossAppeared(string boss, string map) => $"BOSS {boss} vừa xuất hiện tại {map} khu vực 0";

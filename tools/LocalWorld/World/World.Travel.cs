@@ -26,6 +26,7 @@ public sealed partial class World
         foreach (var row in new[] { "OSkill", "KSkill", "CSkill" }) s.Send(-30, CharacterMessages.SkillKeys(row, c));
         s.Send(-42, CharacterMessages.MyStats(c));
         s.Send(-36, CharacterMessages.MyBag(s.Bag));
+        s.Send(40, CharacterMessages.FirstTask(c));
         s.Send(-77, GameDataSets.IconVersions());
         EnterMap(s, map, c.X, c.Y, WalkedIn);
         s.Send(-25, NoticeMessages.InfoLine(Texts.Welcome));
