@@ -372,7 +372,7 @@ public static class Generator
                      ("nextMap", ">"), ("preMap", "<"), ("midMap", "^"),
                  })
         {
-            var size = name == "attack" ? 48 : name == "myTexture2dnut" ? 24 : 28;
+            var size = name == "myTexture2dnut" ? 24 : 28;
             yield return ($"/mainImage/{name}.png", size, size, Box(text, Paper, Edge));
             yield return ($"/mainImage/{name}F.png", size, size, Box(text, Focus, Edge));
         }
