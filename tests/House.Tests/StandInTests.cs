@@ -12,9 +12,8 @@ public class StandInTests
     /// </summary>
     private static readonly string[] StandInOnly =
     [
-        "BachTuoc",
-        "BigBoss", "BigBoss2", "CrackBallScr",
-        "MagicTree", "MobCapcha", "MoneyCharge", "NewBoss",
+        "CrackBallScr",
+        "MagicTree", "MobCapcha",
         "Ozzar", "PetFollow", "PhucLoi", "RadarScr",
         "Teleport",
     ];

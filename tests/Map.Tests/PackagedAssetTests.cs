@@ -30,7 +30,7 @@ public sealed class PackagedAssetTests : IDisposable
 
     [Theory]
     [InlineData("/x1/effectdata/1/data", false)]
-    [InlineData("/x4/effectdata/101/data", true)]
+    [InlineData("/x4/effectdata/107/data", true)]
     public void Sprite_record_reads(string path, bool effectForm)
     {
         var d = new EffectData { ID = 1 };
@@ -39,6 +39,20 @@ public sealed class PackagedAssetTests : IDisposable
         Assert.Equal(4, d.frame.Length);
         Assert.Equal(new short[] { 0, 1, 2, 3 }, d.get());
         Assert.Equal((16, 16), (d.width, d.height));
+    }
+
+    [Theory]
+    // Every frame number the boss's sequences name must exist in its sheet.
+    [InlineData(100, 41)]
+    [InlineData(101, 41)]
+    [InlineData(108, 12)]
+    [InlineData(109, 13)]
+    public void Boss_sheets_hold_every_frame_their_sequences_use(int sheet, int frames)
+    {
+        var d = new EffectData { ID = sheet };
+        d.readData("/x2/effectdata/" + sheet + "/data");
+        Assert.Equal(frames, d.frame.Length);
+        Assert.All(d.frame, f => Assert.NotNull(d.getImageInfo(f.idImg[0])));
     }
 
     [Fact]

@@ -39,6 +39,11 @@ public static class Program
             for (var zoom = 1; zoom <= 4; zoom++) Write(res, $"x{zoom}/effectdata/{s.Id}/data", s.Record());
             WritePng(res, $"x4/effectdata/{s.Id}/img.png", s.Picture(Scale));
         }
+        foreach (var s in BossSheet.All)
+        {
+            for (var zoom = 1; zoom <= 4; zoom++) Write(res, $"x{zoom}/effectdata/{s.Id}/data", s.Record());
+            WritePng(res, $"x4/effectdata/{s.Id}/img.png", s.Picture(Scale));
+        }
         Directory.CreateDirectory(Path.GetDirectoryName(mapNamesSource)!);
         File.WriteAllText(mapNamesSource, MapNames.Source());
         return Written;
@@ -59,6 +64,9 @@ public static class Program
     private static void WriteMisc(string res)
     {
         WritePng(res, "x4/mainImage/myTexture2dbong.png", Paint.Ellipse(24 * Scale, 8 * Scale, new Color32(0, 0, 0, 110)));
+        WritePng(res, "x4/mainImage/shadowBig.png", Paint.Ellipse(60 * Scale, 14 * Scale, new Color32(0, 0, 0, 110)));
+        WritePng(res, "x4/mainImage/myTexture2dfutherShip.png", Crafts.Ship(Scale));
+        WritePng(res, "x4/mainImage/taungam.png", Crafts.SecondCraft(Scale));
         WritePng(res, "x4/bg/light.png", Paint.Ellipse(64 * Scale, 64 * Scale, new Color32(255, 250, 210, 70)));
     }
 

@@ -15,7 +15,7 @@ internal sealed record Sprite(int Id, int Rgb)
     // 34: the fusion flash, 107: the puff of hiding and showing, 210: an aura worn as a bag.
     public static readonly Sprite[] All =
     {
-        new(1, 0xFF7043), new(2, 0x42A5F5), new(3, 0xFFEE58), new(101, 0xAB47BC), new(34, 0xFFFFFF), new(107, 0xD0D0D0),
+        new(1, 0xFF7043), new(2, 0x42A5F5), new(3, 0xFFEE58), new(34, 0xFFFFFF), new(107, 0xD0D0D0),
         new(210, 0x76FF03),
     };
 

@@ -8,7 +8,7 @@ public partial class Controller
     public const int AURA_FIRST = 201, AURA_LAST = 254, PLANE_LEAVE_EFFECT = 60, REVIVE_EFFECT = 109;
 
     /// <summary>My character for my id, else the character of the map with that id (null when none).</summary>
-    private static Char charOf(int id)
+    internal static Char charOf(int id)
     {
         var me = Char.myCharz();
         return id == me.charID ? me : GameScr.findCharInMap(id);

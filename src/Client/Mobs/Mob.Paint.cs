@@ -36,12 +36,14 @@ public partial class Mob
         paintHpBar(g);
     }
 
-    private void paintHpBar(mGraphics g)
+    private void paintHpBar(mGraphics g) => paintHpBar(g, y - h - 5);
+
+    /// <summary>The focused monster's hit-point bar, its top edge at by.</summary>
+    protected void paintHpBar(mGraphics g, int by)
     {
         var me = Char.myChar;
         if (me == null || me.mobFocus != this || hp <= 0 || status == MA_DEADFLY) return;
         var bx = x - w_hp_bar / 2;
-        var by = y - h - 5;
         if (GameScr.imgHP_tm_xam != null) g.drawImage(GameScr.imgHP_tm_xam, bx, by, mGraphics.TOP | mGraphics.LEFT);
         if (per_tem > per)
         {

@@ -229,7 +229,7 @@ public partial class Panel
             else mSystem.println("top-up host is not an https address");
             return;
         }
-        if (Char.myCharz().taskMaint is { taskId: > 10 }) MoneyCharge.gI();
+        if (Char.myCharz().taskMaint is { taskId: > 10 }) MoneyCharge.gI().switchToMe();
         else GameCanvas.startOKDlg(mResources.finishHurdo);
     }
 

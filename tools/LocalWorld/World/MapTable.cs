@@ -45,6 +45,7 @@ public static class MapTable
         Link(hills, Edge.Right, valley, Edge.Left);
         MonsterSpawns.Place(maps);
         Shop.Place(maps);
+        BossSpawns.Place(maps);
         Scenery(maps);
         return maps;
     }

@@ -131,7 +131,7 @@ public sealed partial class World
                     AnnounceAppearance(m, mob);
                     continue;
                 }
-                StrikeBack(m, mob, now);
+                if (!BossSpawns.IsBoss(mob.Spawn)) StrikeBack(m, mob, now);
             }
             foreach (var item in m.Items.Where(i => _dropTimes.TryGetValue(i.Id, out var t) && now - t >= DropLifeMs).ToList())
             {
@@ -140,6 +140,7 @@ public sealed partial class World
                 SendToMap(m, -21, new PayloadWriter().Short(item.Id).ToArray());
             }
         }
+        TickBosses(now);
     }
 
     private void StrikeBack(WorldMap m, LiveMonster mob, long now)

@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class BigBoss : Mob
-{
-    public BigBoss(int mobId, int x, int y, int templateId, double hp, double maxHp, int sys) : base(mobId, x, y, templateId, hp, maxHp) { }
-}

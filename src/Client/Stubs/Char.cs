@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class Char
-{
-    public void removeHoleEff() { }
-}
