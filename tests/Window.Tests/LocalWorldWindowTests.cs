@@ -22,6 +22,9 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
     /// <summary>The left edge of the tool button: the width of the player panel's picture.</summary>
     private const int ToolButtonX = 136;
 
+    /// <summary>The outline of the boss list.</summary>
+    private const int BossFrame = 0xFFFF00;
+
     /// <summary>The side panel's background and the bag grid's cells.</summary>
     private const int PanelBack = 0xDAC9B4, GridCell = 0xB39E83;
 
@@ -173,6 +176,11 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             var (gameFrame, gameShot) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, made, app, "the game screen");
             File.Copy(shots.Path(gameFrame), run.Shot("5-game-screen"), true);
             Assert.True(Buttons(gameShot).Count <= 1, "the game screen still shows the creation screen's buttons");
+
+            // The world tells of its boss as the player starts: the boss list's yellow frame at the top right.
+            var (bossFrame, _) = shots.First(s => Count(s, (x, y) => x > W / 2 && Rgb(s, x, y) == BossFrame, 0, H / 4) > 60,
+                gameFrame, app, "the boss list");
+            File.Copy(shots.Path(bossFrame), run.Shot("5b-boss-list"), true);
 
             // The tool button (after the player panel, top left) opens the tool menu along the bottom; a tap
             // outside it closes it again.
