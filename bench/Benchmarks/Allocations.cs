@@ -23,6 +23,7 @@ public static class Allocations
         for (var i = 0; i < frames; i++) world.Frame();
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames} frames{(behind ? " behind" : "")}: {perFrame:F0} bytes a frame"));
+        Console.WriteLine("the last painted frame: " + world.LastFrame());
         var types = typeof(Client.GameScr).Assembly.GetTypes().Concat(typeof(GameLoop).Assembly.GetTypes()).ToList();
         foreach (var (type, n) in listener.ByType.OrderByDescending(x => x.Value).Take(25))
         {

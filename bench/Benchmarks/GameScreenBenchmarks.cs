@@ -92,6 +92,16 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
         if (EffecMn.vEff.size() != 6 || BackgroudEffect.vBgEffect.size() != 3 || shown.Any(i => i?.texture == null || !painted.Contains(i.texture)))
             throw new InvalidOperationException($"the weather, the background or the map effects were not painted: {EffecMn.vEff.size()} effects, "
                 + $"{BackgroudEffect.vBgEffect.size()} weathers, {string.Join(",", shown.Select(i => i?.texture != null && painted.Contains(i.texture)))}");
+
+        // The steady state allocates nothing (a rare allocation, such as a text that changed, is let through).
+        for (var i = 0; i < 100; i++) Frame();
+        const int measured = 300;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < measured; i++) Frame();
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / measured;
+        if (perFrame > 16)
+            throw new InvalidOperationException($"a frame of the busy game screen allocates {perFrame} bytes in the steady state; "
+                + "`Benchmarks.dll allocations` says of which types");
     }
 
     /// <summary>Packaged map effects.</summary>
@@ -115,6 +125,9 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
     }
 
     public bool Frame() => _loop.Step(Time.fixedDeltaTime);
+
+    /// <summary>The drawing calls of the last painted frame, by kind.</summary>
+    public string LastFrame() => string.Join(", ", _backend.LastFrame.GroupBy(c => c.Kind).Select(g => g.Key + " " + g.Count()));
 
     /// <summary>Another copy's tab in front: this copy updates and never paints.</summary>
     public void PutBehind() => TabMn.tab = TabE.Tab2;
