@@ -28,6 +28,9 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
     /// <summary>The side panel's background and the bag grid's cells.</summary>
     private const int PanelBack = 0xDAC9B4, GridCell = 0xB39E83;
 
+    /// <summary>A list row of the side panel, and the box of a quiet zone in the zone list.</summary>
+    private const int PanelRow = 0xE7DFD2, QuietZone = 0x28B428;
+
     /// <summary>The server list's connection mark (top right) is green: the client is connected.</summary>
     private static bool Connected(Engine.Texture2D s) => Rgb(s, W - 14, 34) == 0x00FF00;
 
@@ -232,6 +235,20 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             shots.Click(app, window, 10 * Zoom, 20 * Zoom);
             var (panelFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000, gameFrame, app, "the side panel");
             File.Copy(shots.Path(panelFrame), run.Shot("9-panel"), true);
+
+            // The tool tab (the last of four) lists the tools; its zone row asks the world for the zones (29), whose
+            // answer opens the zone list; a zone's row slides the panel out and only then asks for that zone (21).
+            shots.Click(app, window, 198 * Zoom, 64 * Zoom);
+            (panelFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelRow) > 30000, panelFrame, app, "the tool tab");
+            File.Copy(shots.Path(panelFrame), run.Shot("9a-tool-tab"), true);
+            shots.Click(app, window, 60 * Zoom, (80 + 5 * 24 + 12) * Zoom);
+            var (zoneFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == QuietZone) > 2000, panelFrame, app, "the zone list");
+            File.Copy(shots.Path(zoneFrame), run.Shot("9b-zone-list"), true);
+            shots.Click(app, window, 120 * Zoom, (80 + 2 * 24 + 12) * Zoom);
+            (gameFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) < 2000
+                && Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, zoneFrame, app, "the game screen in the new zone");
+            shots.Click(app, window, 10 * Zoom, 20 * Zoom);
+            (panelFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000, gameFrame, app, "the side panel again");
             shots.Click(app, window, 94 * Zoom, 64 * Zoom);
             var (bagFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == GridCell) > 1000, panelFrame, app, "the bag tab");
             File.Copy(shots.Path(bagFrame), run.Shot("10-panel-bag"), true);

@@ -265,6 +265,20 @@ public partial class Panel
         }
     }
 
+    /// <summary>Opens the emblem picker for the own clan's new emblem (the server's emblem list has arrived).</summary>
+    public void changeIcon()
+    {
+        tabIcon = new TabClanIcon();
+        tabIcon.show(false);
+    }
+
+    /// <summary>Opens the emblem picker that ends the creation of a clan named <paramref name="name"/>.</summary>
+    public void openClanIconPicker(string name)
+    {
+        tabIcon = new TabClanIcon { text = name };
+        tabIcon.show(false);
+    }
+
     // Prompts of the clan tab; their answers are read by the panel's chat handler.
     public void searchClan() => openPrompt(mResources.input_clan_name, false);
 

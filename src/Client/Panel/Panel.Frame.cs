@@ -208,18 +208,14 @@ public partial class Panel
                 cmtoX = 0;
                 break;
             case TYPE_MESS or TYPE_FRIEND or TYPE_ENEMY:
-                type = TYPE_ACCOUNT;
-                setType(0);
-                setEmptyTab();
+                setTypeAccount();
                 cmtoX = 0;
                 break;
             case TYPE_GAMEINFO:
                 setTypeMain();
                 break;
             case TYPE_GAMEINFOSUB:
-                type = TYPE_GAMEINFO;
-                setType(0);
-                setEmptyTab();
+                setTypeGameInfo();
                 break;
             default:
                 isClose = true;

@@ -95,6 +95,17 @@ public partial class Panel
         return false;
     }
 
+    /// <summary>The information area of the zone list: the zone and the map; false for the other kinds.</summary>
+    private bool paintKindTopInfo(mGraphics g)
+    {
+        if (type != TYPE_ZONE) return false;
+        g.setColor(0x2B2118);
+        g.fillRect(X + 6, 8, W - 12, 36, 5);
+        mFont.tahoma_7b_white?.drawString(g, mResources.zone + " " + TileMap.zoneID, X + 12, 12, mFont.LEFT);
+        mFont.tahoma_7_yellow?.drawString(g, TileMap.mapName ?? string.Empty, X + 12, 26, mFont.LEFT);
+        return true;
+    }
+
     public void paintClans(mGraphics g)
     {
         // Option row: the buttons centred, TAB_W wide.

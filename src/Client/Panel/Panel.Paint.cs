@@ -71,6 +71,7 @@ public partial class Panel
         var me = Me;
         var font = mFont.tahoma_7_yellow;
         if (font == null) return;
+        if (paintKindTopInfo(g)) return;
         switch (type)
         {
             case TYPE_SHOP or TYPE_KIGUI:

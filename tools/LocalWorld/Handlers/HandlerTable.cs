@@ -56,6 +56,7 @@ public sealed class HandlerTable
         MapHandlers.Register(t);
         FightHandlers.Register(t);
         ShopHandlers.Register(t);
+        ZoneHandlers.Register(t);
         return t;
     }
 }

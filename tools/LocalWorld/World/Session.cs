@@ -20,6 +20,9 @@ public sealed class Session(World world, GameConnection connection)
     /// <summary>The map the character is on (null before it entered the world).</summary>
     public WorldMap? Map { get; set; }
 
+    /// <summary>The zone of the map the character is in.</summary>
+    public int Zone { get; set; }
+
     public int X { get; set; }
     public int Y { get; set; }
 

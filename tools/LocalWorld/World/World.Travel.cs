@@ -45,7 +45,7 @@ public sealed partial class World
         s.MapLoaded = false;
         (c.Map, c.X, c.Y) = (map.Id, s.X, s.Y);
         Accounts.Save();
-        s.Send(-24, MapMessages.MapInfo(this, map, s.X, s.Y, arrival));
+        s.Send(-24, MapMessages.MapInfo(this, map, s.X, s.Y, arrival, s.Zone));
         ShowResidents(s, map);
     }
 
@@ -70,6 +70,7 @@ public sealed partial class World
         }
         var (x, y) = to.ArrivalFrom(from.Id);
         Trace($"{s} goes from {from.Id} to {to.Id}");
+        s.Zone = 0;
         EnterMap(s, to, x, y, WalkedIn);
     }
 
