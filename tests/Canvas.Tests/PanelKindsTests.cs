@@ -56,6 +56,8 @@ public sealed class PanelKindsTests : CanvasState
         p.doFireFriend();
         Assert.Equal([8001, 8002, 8004], MenuCodes());
         Assert.Equal(6, ((Command)GameCanvas.menu.menuItems.elementAt(2)).p);
+        ((Command)GameCanvas.menu.menuItems.elementAt(1)).performAction();
+        Assert.Equal((-80, "2,0,0,0,6"), Sent()[^1]); // removed
         Assert.Equal("|0|1|Bạn6\n|3|1|" + mResources.is_offline + "\n--\n|5|" + mResources.power + ": 20", Panel.friendDetailText((InfoItem)p.vFriend.elementAt(1)));
 
         // Past the end: nothing.
@@ -87,6 +89,8 @@ public sealed class PanelKindsTests : CanvasState
         p.doFireLogMessage();
         Assert.Equal([8001, 8003, 8004], MenuCodes());
         Assert.Equal(21, ((Command)GameCanvas.menu.menuItems.elementAt(2)).p);
+        ((Command)GameCanvas.menu.menuItems.elementAt(1)).performAction();
+        Assert.Equal((-80, "1,0,0,0,21"), Sent()[^1]); // made a friend
         Assert.Equal("|0|1|Bạn21\n\n--\nBạn21\n|5|chào", Panel.logMessageText((InfoItem)p.logChat.elementAt(0)));
 
         Panel.isViewChatServer = false;
@@ -128,8 +132,10 @@ public sealed class PanelKindsTests : CanvasState
         p.doFireZone();
         Assert.False(p.isChangeZone);
 
-        p.selected = 2;
-        p.doFireZone();
+        Tap(120, p.yScroll + 2 * 24 + 12);
+        Ticks(p, 1);
+        Assert.Equal(2, p.selected);
+        for (var i = 0; i < 10; i++) p.update();
         Assert.True(p.isChangeZone);
         Assert.Empty(Sent());
         for (var i = 0; i < 80 && p.isShow; i++) p.update(); // updates only, as behind another tab

@@ -248,7 +248,8 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             (gameFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) < 2000
                 && Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, zoneFrame, app, "the game screen in the new zone");
             shots.Click(app, window, 10 * Zoom, 20 * Zoom);
-            (panelFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000, gameFrame, app, "the side panel again");
+            // It opens again on the tool tab it was left on.
+            (panelFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelRow) > 30000, gameFrame, app, "the side panel again");
             shots.Click(app, window, 94 * Zoom, 64 * Zoom);
             var (bagFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == GridCell) > 1000, panelFrame, app, "the bag tab");
             File.Copy(shots.Path(bagFrame), run.Shot("10-panel-bag"), true);
