@@ -336,4 +336,23 @@ public sealed class PanelKindTests : CanvasState
         Assert.Equal(ids, MenuIds());
         Assert.NotNull(P.cp);
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(55, false)] // a home planet's map has no world-map button
+    public void A_release_on_the_task_tabs_button_opens_the_world_map(int map, bool opens)
+    {
+        TileMap.mapID = map;
+        TileMap.planetID = 0;
+        P.lastTabIndex[Panel.TYPE_MAIN] = 0;
+        P.setTypeMain();
+        P.show();
+        P.timeShow = 0;
+        P.cmx = P.cmtoX;
+        var x = P.xScroll + P.wScroll / 2;
+        var y = P.yScroll + P.hScroll - 15;
+        Tap(x, y);
+        P.updateKey();
+        Assert.Equal(opens ? Panel.TYPE_MAP : Panel.TYPE_MAIN, P.type);
+    }
 }

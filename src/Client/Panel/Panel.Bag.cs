@@ -180,13 +180,7 @@ public partial class Panel
         if (GameCanvas.w > 2 * WIDTH_PANEL)
         {
             tabName[TYPE_BOX] = Sanitize([mResources.chestt]);
-            var second = new Panel();
-            second.tabName[TYPE_BODY] = [[string.Empty]];
-            second.type = TYPE_BODY;
-            second.setType(1);
-            second.setTabInventory(true);
-            GameCanvas.panel2 = second;
-            second.show();
+            openBagBeside();
         }
         else tabName[TYPE_BOX] = Sanitize([mResources.chestt, mResources.inventory]);
         setType(0);

@@ -37,8 +37,8 @@ public partial class Panel
         isDoneCombine = true;
     }
 
-    /// <summary>The bag on the right panel, beside a combine or shop window.</summary>
-    private static void openBagBeside()
+    /// <summary>The bag on the right panel, beside a chest, combine or shop window.</summary>
+    internal static void openBagBeside()
     {
         var second = new Panel();
         second.tabName[TYPE_BODY] = [[string.Empty]];
@@ -256,16 +256,7 @@ public partial class Panel
 
     private void finishCombineEff()
     {
-        if (GameCanvas.w > 2 * WIDTH_PANEL)
-        {
-            var second = new Panel();
-            second.tabName[TYPE_BODY] = [[string.Empty]];
-            second.type = TYPE_BODY;
-            second.setType(1);
-            second.setTabInventory(true);
-            GameCanvas.panel2 = second;
-            second.show();
-        }
+        if (GameCanvas.w > 2 * WIDTH_PANEL) openBagBeside();
         combineSuccess = -1;
         isDoneCombine = true;
         isPaintCombine = false;

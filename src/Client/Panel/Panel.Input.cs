@@ -58,10 +58,14 @@ public partial class Panel
             updateKeyMap();
             return;
         }
+        if (type == TYPE_MAIN && currentTabIndex == 0)
+        {
+            updateKeyQuest();
+            return;
+        }
         if (currentListLength <= 0) return;
         if (isBagList()) updateKeyInventory();
         else if (isClanTab()) updateKeyClanTab();
-        else if (type == TYPE_MAIN && currentTabIndex == 0) updateKeyQuest();
         else if (type == TYPE_SHOP) updateKeyShop();
         else updateKeyScrollView();
     }
@@ -266,6 +270,9 @@ public partial class Panel
                 break;
             case TYPE_MAIN when currentTabIndex == 2:
                 doFireSkill();
+                break;
+            case TYPE_MAIN when currentTabIndex == 0:
+                doFireTask();
                 break;
             case TYPE_SHOP or TYPE_KIGUI:
                 doFireShop();

@@ -283,6 +283,7 @@ public partial class Panel
     /// <summary>The task tab: the task's name, description and steps with their counts, then the side tasks.</summary>
     private void paintTask(mGraphics g)
     {
+        paintMapButton(g);
         var me = Char.myCharz();
         var task = me.taskMaint;
         var x = xScroll + 5;
@@ -318,10 +319,46 @@ public partial class Panel
         }
     }
 
-    /// <summary>The task text scrolls with the up and down keys.</summary>
+    /// <summary>The fire key on the task tab opens the world map.</summary>
+    private void doFireTask()
+    {
+        if (hasMapButton()) setTypeMap();
+    }
+
+    /// <summary>Whether the task tab shows its world-map button: not on the home planets' maps nor the special map.</summary>
+    private static bool hasMapButton() => isPaintMap && !GameScr.isMapDocNhan() && !GameScr.isMapSkarn();
+
+    /// <summary>The centre of the world-map button.</summary>
+    private (int x, int y) mapButtonAt() => (xScroll + wScroll / 2, yScroll + hScroll - (GameCanvas.h >= 301 ? 20 : 15));
+
+    private void paintMapButton(mGraphics g)
+    {
+        if (!hasMapButton()) return;
+        var (x, y) = mapButtonAt();
+        var img = keyTouchMapButton == 1 ? GameScr.imgLbtnFocus : GameScr.imgLbtn;
+        if (img != null) g.drawImage(img, x, y, mGraphics.VCENTER | mGraphics.HCENTER);
+        else
+        {
+            g.setColor(keyTouchMapButton == 1 ? 0xF9FF4A : 0x987B55);
+            g.fillRect(x - 35, y - 12, 70, 24, 5);
+        }
+        mFont.tahoma_7b_dark?.drawString(g, mResources.map, x, y - 5, mFont.CENTER);
+    }
+
+    /// <summary>The task text scrolls with the up and down keys; a release on the button opens the world map.</summary>
     private void updateKeyQuest()
     {
         if (Pressed(2, 21)) cmyQuest = System.Math.Max(0, cmyQuest - 12);
         else if (Pressed(8, 22)) cmyQuest += 12;
+        if (!hasMapButton()) return;
+        var (x, y) = mapButtonAt();
+        var on = GameCanvas.isPointerHoldIn(x - 35, y - 12, 70, 24);
+        keyTouchMapButton = on && GameCanvas.isPointerDown ? 1 : -1;
+        if (on && GameCanvas.isPointerJustRelease)
+        {
+            GameCanvas.clearAllPointerEvent();
+            keyTouchMapButton = -1;
+            setTypeMap();
+        }
     }
 }

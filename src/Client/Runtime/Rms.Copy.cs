@@ -11,6 +11,7 @@ public static partial class Rms
     /// <summary>Deletes this copy's own records; the shared ones and the other copies' stay.</summary>
     public static void clearCopy()
     {
+        flush();
         foreach (var path in recordFiles())
         {
             var key = keyOfFileName(Path.GetFileName(path));
