@@ -355,4 +355,20 @@ public sealed class PanelKindTests : CanvasState
         P.updateKey();
         Assert.Equal(opens ? Panel.TYPE_MAP : Panel.TYPE_MAIN, P.type);
     }
+
+    [Theory]
+    [InlineData(Panel.TYPE_PET_MAIN, 2005)]
+    [InlineData(Panel.TYPE_PET2_MAIN, 2007)]
+    public void A_bag_row_beside_a_pet_moves_the_item_to_the_pet_shown(int kind, int code)
+    {
+        Me.havePet = Me.havePet2 = true;
+        Char.myPet = new Char();
+        Char.myPet2 = new Char();
+        if (kind == Panel.TYPE_PET_MAIN) P.setTypePetMain();
+        else P.setTypePet2Main();
+        P.currentTabIndex = 3;
+        P.selected = 10;
+        P.doFireInventory();
+        Assert.Contains(code, MenuIds());
+    }
 }

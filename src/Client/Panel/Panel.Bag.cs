@@ -270,8 +270,9 @@ public partial class Panel
             {
                 menu.addElement(new Command(mResources.USE, this, item.isTypeBody() ? 2000 : 2001, item));
                 var t = item.template?.type ?? -1;
-                if (me.havePet && (item.isTypeBody() || (t != 27 && t != 29)))
-                    menu.addElement(new Command(mResources.MOVEFORPET, this, 2005, item));
+                var second = main?.type == TYPE_PET2_MAIN;
+                if ((second ? me.havePet2 : me.havePet) && (item.isTypeBody() || (t != 27 && t != 29)))
+                    menu.addElement(new Command(mResources.MOVEFORPET, this, second ? 2007 : 2005, item));
                 if (t is 27 or 29 && item.template.id != ModFunc.ItemGoldBar) menu.addElement(ModFunc.GI().AutoItemCommand(item));
             }
             if (!dealing)
