@@ -12,9 +12,8 @@ public class StandInTests
     /// </summary>
     private static readonly string[] StandInOnly =
     [
-        "CrackBallScr",
         "MagicTree", "MobCapcha",
-        "Ozzar", "PetFollow", "PhucLoi", "RadarScr",
+        "Ozzar", "PetFollow",
         "Teleport",
     ];
 

@@ -202,6 +202,29 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             Assert.True(MoveX(conn.Received.Last(f => f.Command == -7)) <= px - 100, "the player did not run left");
             Keep(run, "11-walked", walked);
 
+            // The other character casts the scripted beam at the player, then seals it: the large effects show.
+            var stop = conn.Received.Last(f => f.Command == -7).Reader();
+            stop.Byte();
+            var (at, atY) = (stop.Short(), stop.Short());
+            void Cast(int skill, int time, bool sealMe)
+            {
+                conn.Send(-45, new PayloadWriter().Byte(20).Int(78).Short(skill).Byte(1).Byte(-1).Short(time).Byte(0).Byte(0).Byte(0).Byte(1)
+                    .ToArray());
+                var w = new PayloadWriter().Byte(21).Int(78).Short(skill).Short(at).Short(atY).Short(time).Short(24).Byte(0);
+                if (sealMe) w.Byte(1).Byte(1).Int(77);
+                else w.Byte(0);
+                conn.Send(-45, w.Byte(0).Byte(1).ToArray());
+            }
+            // The stand-in strips' outlines: the beam's body is pink, the seal's jar violet.
+            static bool Near(Texture2D s, int x, int y, int rgb) => s.GetPixel(x, y) is var c
+                && Math.Abs(c.R - (rgb >> 16)) < 14 && Math.Abs(c.G - ((rgb >> 8) & 0xFF)) < 14 && Math.Abs(c.B - (rgb & 0xFF)) < 14;
+            Cast(24, 2500, false);
+            var (beam, _) = shots.First(s => Count(s, (x, y) => Near(s, x, y, 0xF06292)) > 40, walked + 1, app, "the beam");
+            Keep(run, "11a-skill-beam", beam);
+            Cast(26, 6000, true);
+            var (seal, _) = shots.First(s => Count(s, (x, y) => Near(s, x, y, 0xBA68C8)) > 40, beam + 1, app, "the seal");
+            Keep(run, "11b-skill-seal", seal);
+
             // A shop the server opens (-44) slides the side panel in with its tabs and priced rows; a tap on a row
             // opens its entries, and a tap on the first buys with coins (6).
             conn.Send(-44, ShopGoods());
