@@ -56,6 +56,11 @@ public sealed class DispatcherMutation
             [new MapItem(1, 0, 240, 120), new MapItem(2, 27, 250, 120, 77)]));
         yield return S(-24, TravelRoadScript.MapInfo(1, 100, 120));
         yield return S(11, MonsterSprite.Reply(1, 2));
+        yield return S(103, RewardRoadScript.Lists(new HashSet<int> { 1 }));
+        yield return S(-127, RewardRoadScript.Round());
+        yield return S(-127, RewardRoadScript.Prizes(3, new Random(1)));
+        yield return S(127, RewardRoadScript.Album(new HashSet<int> { 2 }));
+        yield return S(127, RewardRoadScript.Use(2, false));
     }
 
     /// <summary>The next message: a valid one changed, or random bytes for any command.</summary>

@@ -225,6 +225,40 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             var (seal, _) = shots.First(s => Count(s, (x, y) => Near(s, x, y, 0xBA68C8)) > 40, beam + 1, app, "the seal");
             Keep(run, "11b-skill-seal", seal);
 
+            // The reward lists switch the reward button on; a tap on it opens the screen and asks for them (103),
+            // and a tap on the first row's button claims it (105 with the row's id).
+            conn.Send(103, RewardRoadScript.Lists(new HashSet<int> { 1 }));
+            var lists = shots.After(() => true, app, "the reward button");
+            int Asked(sbyte command) => conn.Received.Count(f => f.Command == command);
+            var asked = Asked(103);
+            shots.Click(app, window, (136 + 25 + 14) * Zoom, 17 * Zoom);
+            shots.After(() => Asked(103) > asked, app, "the reward request");
+            conn.Send(103, RewardRoadScript.Lists(new HashSet<int> { 1 }));
+            static bool RewardWindow(Texture2D s) => Count(s, (x, y) => Rgb(s, x, y) == 0x4A3422, 100, 500) > 20000;
+            var (rewards, _) = shots.First(RewardWindow, lists, app, "the reward screen");
+            Keep(run, "11c-reward-screen", rewards);
+            shots.Click(app, window, (56 + 90 + 29 + 260 - 56 + 25) * Zoom, (48 + 14 + 11) * Zoom);
+            shots.After(() => conn.Received.Any(f => f.Command == 105 && f.Reader().Int() == 0), app, "the claim of the first row");
+            shots.Click(app, window, (56 + 400 - 10) * Zoom, (20 + 10 + 10) * Zoom);
+            shots.After(() => true, app, "the reward screen closed");
+
+            // The lucky-ball game: three balls picked with the digit keys, the cast, the prizes.
+            conn.Send(-127, RewardRoadScript.Round());
+            shots.After(() => true, app, "the lucky-ball round");
+            Thread.Sleep(2500);
+            foreach (var key in new[] { "1", "2", "3" }) shots.Key(app, key);
+            var picks = shots.After(() => true, app, "the picked balls");
+            Keep(run, "11d-lucky-balls", picks);
+            shots.Click(app, window, (W / Zoom - 130 + 18) * Zoom, (H / Zoom - 46 + 18) * Zoom);
+            shots.After(() => conn.Received.Any(f => f.Command == -127 && f.Payload is [2, 3]), app, "the count of picked balls");
+            conn.Send(-127, RewardRoadScript.Prizes(3, new Random(3)));
+            Thread.Sleep(2500);
+            Keep(run, "11e-lucky-prizes", shots.After(() => true, app, "the prizes"));
+            // The close button goes back to the game screen.
+            shots.Click(app, window, (W / Zoom - 130 + 42 + 18) * Zoom, (H / Zoom - 46 + 18) * Zoom);
+            shots.After(() => true, app, "the game screen again");
+
+
             // A shop the server opens (-44) slides the side panel in with its tabs and priced rows; a tap on a row
             // opens its entries, and a tap on the first buys with coins (6).
             conn.Send(-44, ShopGoods());

@@ -355,6 +355,23 @@ public static class Generator
         yield return ("/mainImage/tm-xam.png", 40, 6, Bar(Grey));
         yield return ("/mainImage/tm-xanh.png", 40, 6, Bar(Green));
         yield return ("/phucloi2/phucloi.png", 28, 28, Box("G", Focus, Red, Red));
+        // The reward screen: its window, tab buttons, row frames, item cells, row buttons and marks.
+        yield return ("/phucloi2/backbg.png", 400, 260, Box("", new Color32(74, 52, 34), Focus));
+        yield return ("/phucloi2/index0.png", 90, 30, Box("", Paper, Edge));
+        yield return ("/phucloi2/index1.png", 90, 30, Box("", Focus, Edge));
+        yield return ("/phucloi2/khungitem.png", 260, 50, Box("", new Color32(120, 88, 58, 235), Edge));
+        yield return ("/phucloi2/btnItem.png", 30, 30, Box("", new Color32(52, 38, 26), Edge));
+        yield return ("/phucloi2/nutnhan0.png", 50, 22, Box("", Green, Ink));
+        yield return ("/phucloi2/nutnhan1.png", 50, 22, Box("", Grey, Ink));
+        yield return ("/phucloi2/nutnhan2.png", 50, 22, Box("", Blue, Ink));
+        yield return ("/phucloi2/iconx.png", 20, 20, Box("X", Red, Ink, White));
+        yield return ("/phucloi2/chamhoi.png", 20, 20, Box("?", Blue, Ink, White));
+        yield return ("/phucloi2/logoruong.png", 80, 20, Box("", Focus, Edge));
+        yield return ("/phucloi2/danhan.png", 40, 16, Box("OK", Green, Ink, White));
+        yield return ("/phucloi2/damua.png", 40, 16, Box("$", Blue, Ink, White));
+        // The lucky-ball game's play-again and close buttons.
+        yield return ("/e/nut2.png", 36, 36, Box(">", Green, Ink, White));
+        yield return ("/e/nut3.png", 36, 36, Box("X", Red, Ink, White));
         yield return ("/mainImage/myTexture2darrow.png", 24, 24, Box(">", Paper, Edge));
         yield return ("/mainImage/myTexture2darrow2.png", 24, 24, Box(">", Focus, Edge));
         yield return ("/mainImage/myTexture2dchat.png", 24, 24, Box("C", Paper, Edge));

@@ -57,6 +57,7 @@ public sealed class HandlerTable
         FightHandlers.Register(t);
         ShopHandlers.Register(t);
         ZoneHandlers.Register(t);
+        RewardHandlers.Register(t);
         return t;
     }
 }

@@ -17,6 +17,9 @@ public static class Texts
     public const string FirstTask = "Làm quen với thế giới";
     public const string FirstTaskDetail = "Đánh quái quanh nhà và thử các nút công cụ.";
     public const string FirstTaskStep = "Đánh 5 con quái";
+
+    /// <summary>A reward row that cannot be taken (yet, or again).</summary>
+    public const string RewardRefused = "Chưa đủ điều kiện nhận phần quà này.";
     public const string ServerNotice = "Máy chủ chạy trên máy này: mọi thứ được lưu ở đây.";
 
     public static string BossAppeared(string boss, string map) => $"BOSS {boss} vừa xuất hiện tại {map} khu vực 0";

@@ -32,6 +32,7 @@ public sealed partial class World
         s.Send(-25, NoticeMessages.InfoLine(Texts.Welcome));
         s.Send(93, NoticeMessages.ServerNotice(Texts.ServerNotice));
         TellBosses(s);
+        s.Send(103, RewardRoadScript.Lists(RewardsOf(s).Taken));
         Log($"{c.Name} plays on {map.Name} ({map.Id})");
     }
 

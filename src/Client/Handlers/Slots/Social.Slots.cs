@@ -41,7 +41,6 @@ public partial class Controller
     internal void onGameNotices(Message msg) => slot(msg, nameof(onGameNotices)); // 50
     internal void onInstanceBattle(Message msg) => slot(msg, nameof(onInstanceBattle)); // 20
     internal void onItemOptionText(Message msg) => slot(msg, nameof(onItemOptionText)); // 24
-    internal void onRewardLists(Message msg) => slot(msg, nameof(onRewardLists)); // 103
     internal void onSpecialSkill(Message msg) => slot(msg, nameof(onSpecialSkill)); // 112
     internal void onAchievements(Message msg) => slot(msg, nameof(onAchievements)); // -76
     internal void onMagicTree(Message msg) => slot(msg, nameof(onMagicTree)); // -34

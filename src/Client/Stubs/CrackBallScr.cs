@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class CrackBallScr : mScreen
-{
-    public static CrackBallScr instance;
-}

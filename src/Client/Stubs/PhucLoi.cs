@@ -1,7 +1,0 @@
-namespace Client;
-
-public partial class PhucLoi
-{
-    public void update() { }
-    public void paint(mGraphics g) { }
-}
