@@ -22,7 +22,7 @@ public sealed class CardAndBallTests : GameWorld
     public override void Dispose()
     {
         Service.gI().session = Session_ME.gI();
-        CrackBallScr.pause = ms => Thread.Sleep(ms);
+        CrackBallScr.pause = null;
         base.Dispose();
     }
 

@@ -15,8 +15,10 @@ public partial class CrackBallScr : mScreen
     public static int[] xSkill = new int[3];
     public static int ySkill;
 
-    /// <summary>How the worker waits between its steps (tests replace it).</summary>
-    public static Action<int> pause = ms => Thread.Sleep(ms);
+    /// <summary>How the worker waits between its steps: a sleep unless tests replace it.</summary>
+    public static Action<int> pause;
+
+    private static void wait(int ms) => (pause ?? Thread.Sleep)(ms);
 
     /// <summary>Held by the main thread around this screen's update, keys, paint and the round's messages, and
     /// by the worker for each of its steps.</summary>
@@ -374,13 +376,13 @@ public partial class CrackBallScr : mScreen
                         doClickBall(n);
                         return false;
                     });
-                    if (!stopped) pause(300);
+                    if (!stopped) wait(300);
                 }
                 if (!stopped && start <= MaxKeyBall)
                 {
-                    pause(800);
+                    wait(800);
                     locked(useSkillCrackBall);
-                    pause(4000);
+                    wait(4000);
                     if (locked(() => isCallStop)) return;
                     start = locked(() =>
                     {
@@ -388,7 +390,7 @@ public partial class CrackBallScr : mScreen
                         useSkillCrackBall();
                         return 0;
                     });
-                    pause(1000);
+                    wait(1000);
                 }
                 locked(() =>
                 {
