@@ -20,7 +20,7 @@ public partial class GameScr
 
     private static bool editorsShown() => ModFunc.isEditButton || ModFunc.isShowFilterList || ModFunc.isShowMenuChat;
 
-    private static bool rewardShown() => PhucLoi.START == 1;
+    private static bool rewardShown() => PhucLoi.START == 1 && PhucLoi.gI().isShow;
 
     public void checkDrag()
     {

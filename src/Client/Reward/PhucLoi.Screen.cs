@@ -160,7 +160,8 @@ public partial class PhucLoi
                 put(scrollBag, old.bagY);
             }
         }
-        GameCanvas.clearAllPointerEvent();
+        // A tap the player made elsewhere is not taken away by data arriving for a closed screen.
+        if (isShow) GameCanvas.clearAllPointerEvent();
     }
 
     private int boxW => bgW / 2;
