@@ -88,6 +88,20 @@ public sealed class KeysAndPadTests : WalkWorld
         Assert.Equal(1, Sent.Count(-20));
     }
 
+    [Fact]
+    public void A_letter_held_over_several_updates_types_once_into_the_open_chat()
+    {
+        ChatTextField.gI().startChat(Screen, string.Empty);
+        Press('t');
+        Step(4);
+        Release('t');
+        Press('s');
+        Step(3);
+        Release('s');
+        Assert.Equal("ts", ChatTextField.gI().tfChat.getText());
+        ChatTextField.gI().isShow = false;
+    }
+
     // Angles in degrees, 0 right and 90 down; the pad's centre is where the drag started.
     [Theory]
     [InlineData(3, 0, "")]       // inside the 4 px dead zone

@@ -114,7 +114,7 @@ public sealed class GameDataSets
     public byte[] GeneralData()
     {
         var w = W().Byte(DataVersion);
-        foreach (var part in new[] { DartRecord(), ArrowRecord(), EffectRecord(), IconTable(), PartRecord(PartTable, FigureOffsets), SkillPaintRecord() })
+        foreach (var part in new[] { DartRecord(), ArrowRecord(), EffectRecord(), IconTable(), PartRecord(PartTable, FigureOffsets), SkillPaintRecord(SkillPaintIds) })
             w.Int(part.Length).Bytes(part);
         return w.ToArray();
     }

@@ -25,6 +25,9 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
     /// <summary>The outline of the boss list.</summary>
     private const int BossFrame = 0xFFFF00;
 
+    /// <summary>The middle of the copy-tab button, in game pixels.</summary>
+    private const int TabButtonX = 196;
+
     /// <summary>The side panel's background and the bag grid's cells.</summary>
     private const int PanelBack = 0xDAC9B4, GridCell = 0xB39E83;
 
@@ -143,42 +146,77 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             while (Sockets(port, "0A") != 1 && listening.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(100);
             Assert.True(Sockets(port, "0A") == 1, "the local world does not listen on the default server's port:\n" + run.ErrorTail());
 
-            // The server picker's one button, then the hub once the client is connected to the world.
-            var (picker, pickerShot) = shots.First(s => Buttons(s).Count == 1, 0, app, "the server picker");
-            File.Copy(shots.Path(picker), run.Shot("1-server-picker"), true);
-            var server0 = Buttons(pickerShot)[0];
-            shots.Click(app, window, server0.x, server0.y);
-            var hub = shots.First(s => Buttons(s).Count >= 3 && Connected(s), picker + 1, app, "the server list connected to the world");
-            File.Copy(shots.Path(hub.frame), run.Shot("2-server-list"), true);
+            JsonElement CharacterNamed(string name) => Characters(world).Single(c => c.GetProperty("Name").GetString() == name);
+            int MapOf(string name) => CharacterNamed(name).GetProperty("Map").GetInt32();
 
-            // Play new: the world makes a quick-play account, the client logs it in, loads the game data and, with no
-            // character yet, shows the creation screen with its empty name field.
-            var play = Buttons(hub.shot)[0];
-            shots.Click(app, window, play.x, play.y);
-            var account = shots.After(() => Accounts(world).GetProperty("Accounts").GetArrayLength() == 1, app, "the quick-play account");
-            var (create, createShot) = shots.First(s => NameField(s) > 0, account, app, "the creation screen");
-            File.Copy(shots.Path(create), run.Shot("3-character-creation"), true);
+            // A copy's road from its server picker to the game screen with a new quick-play account and character;
+            // the screenshots are kept under the prefix. Returns the character's race and the game screen's frame.
+            (int race, int frame, Engine.Texture2D shot) PlayNew(string name, string prefix, int from)
+            {
+                // The server picker's one button, then the hub once the client is connected to the world. A copy
+                // started after the first finds the server chosen (the choice is shared) and shows the hub at once.
+                static bool Hub(Engine.Texture2D s) => Buttons(s).Count >= 3 && Connected(s);
+                var (picker, pickerShot) = shots.First(s => Buttons(s).Count == 1 || Hub(s), from, app, "the server picker");
+                if (!Hub(pickerShot))
+                {
+                    File.Copy(shots.Path(picker), run.Shot(prefix + "1-server-picker"), true);
+                    var server0 = Buttons(pickerShot)[0];
+                    shots.Click(app, window, server0.x, server0.y);
+                }
+                var hub = shots.First(Hub, picker, app, "the server list connected to the world");
+                File.Copy(shots.Path(hub.frame), run.Shot(prefix + "2-server-list"), true);
 
-            // A tap on the name field, the name typed key by key, then the create command in the soft-key bar.
-            shots.Click(app, window, W / 2, NameField(createShot));
-            shots.Type(app, "binh123");
-            var typed = shots.After(() => true, app, "the typed name");
-            var typedShot = shots.Load(typed);
-            output.WriteLine($"typed text: {Typed(typedShot, NameField(typedShot))} dark red pixels");
-            File.Copy(shots.Path(typed), run.Shot("4-name-typed"), true);
-            Assert.True(NameField(typedShot) > 0 && Typed(typedShot, NameField(typedShot)) > 80, "the name field does not show the typed name");
-            shots.Click(app, window, W / 2, Buttons(createShot)[^1].y);
+                // Play new: the world makes a quick-play account, the client logs it in, loads the game data and, with no
+                // character yet, shows the creation screen with its empty name field.
+                var accounts = Accounts(world).GetProperty("Accounts").GetArrayLength();
+                var play = Buttons(hub.shot)[0];
+                shots.Click(app, window, play.x, play.y);
+                var account = shots.After(() => Accounts(world).GetProperty("Accounts").GetArrayLength() == accounts + 1, app, "the quick-play account");
+                var (create, createShot) = shots.First(s => NameField(s) > 0, account, app, "the creation screen");
+                File.Copy(shots.Path(create), run.Shot(prefix + "3-character-creation"), true);
 
-            // The new character at its race's home, in the world's records and on the screen: the ground of its tile set.
-            var made = shots.After(() => Characters(world).Any(), app, "the new character");
-            var c = Characters(world).Single();
-            Assert.Equal("binh123", c.GetProperty("Name").GetString());
-            var race = c.GetProperty("Gender").GetInt32();
-            Assert.Equal(21 + race, c.GetProperty("Map").GetInt32());
+                // A tap on the name field, the name typed key by key, then the create command in the soft-key bar.
+                shots.Click(app, window, W / 2, NameField(createShot));
+                shots.Type(app, name);
+                var typed = shots.After(() => true, app, "the typed name");
+                var typedShot = shots.Load(typed);
+                output.WriteLine($"typed text: {Typed(typedShot, NameField(typedShot))} dark red pixels");
+                File.Copy(shots.Path(typed), run.Shot(prefix + "4-name-typed"), true);
+                Assert.True(NameField(typedShot) > 0 && Typed(typedShot, NameField(typedShot)) > 80, "the name field does not show the typed name");
+                shots.Click(app, window, W / 2, Buttons(createShot)[^1].y);
+
+                // The new character at its race's home, in the world's records and on the screen: the ground of its tile set.
+                var made = shots.After(() => Characters(world).Any(c => c.GetProperty("Name").GetString() == name), app, "the new character");
+                var race = CharacterNamed(name).GetProperty("Gender").GetInt32();
+                Assert.Equal(21 + race, MapOf(name));
+                var (frame, shot) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Grass[race]) > 500, made, app, "the game screen");
+                File.Copy(shots.Path(frame), run.Shot(prefix + "5-game-screen"), true);
+                Assert.True(Buttons(shot).Count <= 1, "the game screen still shows the creation screen's buttons");
+                return (race, frame, shot);
+            }
+
+            // The tab button (right of the tool buttons) opens a column of one button per copy.
+            void ToTab(int tab)
+            {
+                shots.Click(app, window, TabButtonX * Zoom, 13 * Zoom);
+                shots.Click(app, window, TabButtonX * Zoom, (28 + 25 * tab + 10) * Zoom);
+            }
+
+            void WalkRight(Func<bool> arrived, string what)
+            {
+                WindowKit.Xdo("keydown", "Right");
+                try
+                {
+                    shots.Until(app, arrived, () => shots.Key(app, "Up"), what);
+                }
+                finally
+                {
+                    WindowKit.Xdo("keyup", "Right");
+                }
+            }
+
+            var (race, gameFrame, gameShot) = PlayNew("binh123", "", 0);
             var grass = Grass[race];
-            var (gameFrame, gameShot) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, made, app, "the game screen");
-            File.Copy(shots.Path(gameFrame), run.Shot("5-game-screen"), true);
-            Assert.True(Buttons(gameShot).Count <= 1, "the game screen still shows the creation screen's buttons");
 
             // The world tells of its boss as the player starts: the boss list's yellow frame at the top right.
             var (bossFrame, _) = shots.First(s => Count(s, (x, y) => x > W / 2 && Rgb(s, x, y) == BossFrame, 0, H / 4) > 60,
@@ -197,9 +235,7 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             // Holding the right arrow (and jumping now and then, over the blocks) walks the player to the home's right
             // edge, the door to its race's village, where the monsters may be fought (not at home).
             var village = 7 * race;
-            WindowKit.Xdo("keydown", "Right");
-            shots.Until(app, () => Characters(world).Single().GetProperty("Map").GetInt32() == village, () => shots.Key(app, "Up"), "the walk to the village");
-            WindowKit.Xdo("keyup", "Right");
+            WalkRight(() => MapOf("binh123") == village, "the walk to the village");
             (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, shots.After(() => true, app, "the arrival"), app, "the village");
             File.Copy(shots.Path(gameFrame), run.Shot("6-next-map"), true);
 
@@ -230,6 +266,24 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             File.Copy(shots.Path(picked), run.Shot("8-drop-picked"), true);
             gameFrame = picked;
 
+            // Copy 2 comes to the front and plays a character of its own: it walks out of its home, the chat command
+            // "ts" starts hunting in its village, and copy 1 comes back to the front.
+            ToTab(1);
+            var second = PlayNew("an456", "c2-", gameFrame);
+            var village2 = 7 * second.race;
+            WalkRight(() => MapOf("an456") == village2, "copy 2 in its village");
+            (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Grass[second.race]) > 500, shots.After(() => true, app, "copy 2's arrival"), app, "copy 2's village");
+            shots.Key(app, "r");
+            shots.Type(app, "ts");
+            File.Copy(shots.Path(shots.After(() => true, app, "the typed command")), run.Shot("c2-6-chat-command"), true);
+            shots.Key(app, "Return");
+            var huntStart = shots.After(() => true, app, "the hunting command");
+            File.Copy(shots.Path(huntStart), run.Shot("c2-7-hunting"), true);
+            ToTab(0);
+            var behind = (kills: run.Logged("an456 killed monster"), picks: run.Logged("an456 picked up"));
+            (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, shots.After(() => true, app, "copy 1 in front"), app, "copy 1 in front again");
+            File.Copy(shots.Path(gameFrame), run.Shot("12-copy-1-in-front"), true);
+
             // The menu button (top left) slides the side panel in; its bag tab shows the world's starting bag as a
             // grid below the seven equipped rows, and a tap on the first cell opens the shirt's details.
             shots.Click(app, window, 10 * Zoom, 20 * Zoom);
@@ -256,6 +310,19 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             shots.Click(app, window, 20 * Zoom, (80 + 7 * 24 + 12) * Zoom);
             var (detailFrame, _) = shots.First(s => Count(s, (x, y) => x < 400 && Rgb(s, x, y) == 0xFFFFFF) > 5000, bagFrame, app, "the item details");
             File.Copy(shots.Path(detailFrame), run.Shot("11-item-detail"), true);
+
+            // Copy 2 kept hunting behind copy 1: its kills and pick-ups went up while copy 1 was in front.
+            try
+            {
+                shots.Until(app, () => run.Logged("an456 killed monster") >= behind.kills + 2 && run.Logged("an456 picked up") >= behind.picks + 1,
+                    () => Thread.Sleep(200), "copy 2 hunting behind copy 1");
+            }
+            catch (TimeoutException)
+            {
+                output.WriteLine(run.ErrorTail(300));
+                throw;
+            }
+            output.WriteLine($"copy 2 behind: {run.Logged("an456 killed monster") - behind.kills} kills, {run.Logged("an456 picked up") - behind.picks} pick-ups");
 
             // The client ends: the run script stops the world with it.
             using (var client = ClientOf(app))

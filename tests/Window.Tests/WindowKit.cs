@@ -76,10 +76,14 @@ internal sealed class Shots(AppRun run)
         }
     }
 
-    /// <summary>Types the text key by key into the window under the pointer.</summary>
+    /// <summary>
+    /// Types the text into the window under the pointer. Characters are queued by the window as they come, so each is
+    /// a quick press and release, apart in time; a key held over a slow frame would repeat.
+    /// </summary>
     public void Type(Process app, string text)
     {
-        foreach (var ch in text) Key(app, ch.ToString());
+        WindowKit.Xdo("type", "--delay", "250", text);
+        NextFrame(app);
     }
 
     /// <summary>A click at a window pixel, held over at least one frame.</summary>

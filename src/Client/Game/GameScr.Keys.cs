@@ -37,7 +37,9 @@ public partial class GameScr
         var typed = GameCanvas.keyAsciiPress;
         if (chat.isShow)
         {
+            // Taken once: a frame that runs several updates would otherwise type the character again in each.
             if (typed != 0) chat.keyPressed(typed);
+            GameCanvas.keyAsciiPress = 0;
             return;
         }
         if (isLockKey)
