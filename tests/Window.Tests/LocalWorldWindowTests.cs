@@ -266,12 +266,17 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             File.Copy(shots.Path(picked), run.Shot("8-drop-picked"), true);
             gameFrame = picked;
 
-            // Copy 2 comes to the front and plays a character of its own: it walks out of its home, the chat command
-            // "ts" starts hunting in its village, and copy 1 comes back to the front.
+            // Copy 2 comes to the front and plays a character of its own: the one-tap exit key "l" walks it out of its
+            // home, the chat command "ts" starts hunting in its village, and copy 1 comes back to the front.
             ToTab(1);
             var second = PlayNew("an456", "c2-", gameFrame);
             var village2 = 7 * second.race;
-            WalkRight(() => MapOf("an456") == village2, "copy 2 in its village");
+            shots.Until(app, () => MapOf("an456") == village2, () =>
+            {
+                shots.Type(app, "l");
+                var sent = Stopwatch.StartNew();
+                while (MapOf("an456") != village2 && sent.Elapsed < TimeSpan.FromSeconds(15)) Thread.Sleep(100);
+            }, "copy 2 in its village");
             (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Grass[second.race]) > 500, shots.After(() => true, app, "copy 2's arrival"), app, "copy 2's village");
             shots.Key(app, "r");
             shots.Type(app, "ts");
