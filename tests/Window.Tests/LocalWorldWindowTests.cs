@@ -25,6 +25,16 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
     /// <summary>The outline of the boss list.</summary>
     private const int BossFrame = 0xFFFF00;
 
+    /// <summary>The menu along the bottom: its entries' middles, in window pixels.</summary>
+    private static int MenuItemX(int i) => 155 + 120 * i;
+
+    private const int MenuItemY = 540;
+
+    /// <summary>A row of the panel's transfer list, in game pixels.</summary>
+    private const int TransferRowX = 60;
+
+    private static int TransferRowY(int row) => 80 + 24 * row + 12;
+
     /// <summary>The middle of the copy-tab button, in game pixels.</summary>
     private const int TabButtonX = 196;
 
@@ -288,6 +298,21 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             var behind = (kills: run.Logged("an456 killed monster"), picks: run.Logged("an456 picked up"));
             (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, shots.After(() => true, app, "copy 1 in front"), app, "copy 1 in front again");
             File.Copy(shots.Path(gameFrame), run.Shot("12-copy-1-in-front"), true);
+
+            // Travel through the toolkit: the tool menu's "Bản đồ" lists the planets' map groups; the player's own
+            // group opens the transfer list, whose second row is the player's home, and travel walks there.
+            shots.Click(app, window, (ToolButtonX + 12) * Zoom, 15 * Zoom);
+            (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Cream, H / 2) > cream + 3000, gameFrame, app, "the tool menu");
+            shots.Click(app, window, MenuItemX(0), MenuItemY);
+            var groups = shots.After(() => true, app, "the map groups");
+            File.Copy(shots.Path(groups), run.Shot("13-travel-groups"), true);
+            shots.Click(app, window, MenuItemX(race switch { 0 => 1, 1 => 2, _ => 0 }), MenuItemY);
+            var list = shots.After(() => true, app, "the transfer list");
+            File.Copy(shots.Path(list), run.Shot("14-travel-list"), true);
+            shots.Click(app, window, TransferRowX * Zoom, TransferRowY(1) * Zoom);
+            shots.Until(app, () => MapOf("binh123") == 21 + race, () => Thread.Sleep(200), "the travel home");
+            (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, shots.After(() => true, app, "the arrival home"), app, "home again");
+            File.Copy(shots.Path(gameFrame), run.Shot("15-travelled-home"), true);
 
             // The menu button (top left) slides the side panel in; its bag tab shows the world's starting bag as a
             // grid below the seven equipped rows, and a tap on the first cell opens the shirt's details.
