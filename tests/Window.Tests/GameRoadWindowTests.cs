@@ -116,8 +116,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             Keep(run, "1-launcher", launcher);
 
             // Splash: the spinner in the middle of a dark screen, no button yet.
-            var (splash, _) = shots.First(s => (Lit(s, W / 2, H / 2) || Count(s, (x, y) => Lit(s, x, y), 270, 330) > 20)
-                && Buttons(s).Count == 0, launcher + 1, app, "the splash");
+            var (splash, _) = shots.First(IsSplash, launcher + 1, app, "the splash");
             Keep(run, "2-splash", splash);
 
             // Server list: the server picker's one button, then the hub's column of buttons.

@@ -225,7 +225,14 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
                 }
             }
 
-            var (race, gameFrame, gameShot) = PlayNew("binh123", "", 0);
+            // The launcher's first frame, before any screen of the copy shows a button, then the splash.
+            var (launcher, first) = shots.First(_ => true, 0, app, "the launcher");
+            Assert.True(Buttons(first).Count == 0, "the launcher frame already shows the copy's buttons");
+            File.Copy(shots.Path(launcher), run.Shot("0a-launcher"), true);
+            var (splash, _) = shots.First(IsSplash, launcher + 1, app, "the splash");
+            File.Copy(shots.Path(splash), run.Shot("0b-splash"), true);
+
+            var (race, gameFrame, gameShot) = PlayNew("binh123", "", splash + 1);
             var grass = Grass[race];
 
             // The world tells of its boss as the player starts: the boss list's yellow frame at the top right.

@@ -168,6 +168,10 @@ internal static class WindowKit
         return bands;
     }
 
+    /// <summary>The splash: the spinner in the middle of a dark screen, no button yet.</summary>
+    public static bool IsSplash(Texture2D s) =>
+        (Lit(s, W / 2, H / 2) || Count(s, (x, y) => Lit(s, x, y), 270, 330) > 20) && Buttons(s).Count == 0;
+
     public static void Xdo(params string[] args)
     {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
