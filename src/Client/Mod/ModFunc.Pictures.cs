@@ -12,6 +12,8 @@ public partial class ModFunc
     public static Image[] ticks = new Image[TickFrames];
     public static Image imgCommandChat, imgMenuChat, imgCloseButton, imgMenuChatButton, imgMenuChatButtonFocus, imgNew;
 
+    private static bool logosFromRoot;
+
     /// <summary>Counts logo requests: a download that finishes after a newer request is dropped.</summary>
     private static int logoRequest;
 
@@ -48,7 +50,8 @@ public partial class ModFunc
 
     public void LoadLogoImages2()
     {
-        if (!isLogoGif) return;
+        // Each server choice comes here; the frames are read once.
+        if (!isLogoGif || logosFromRoot) return;
         for (var i = 0; i < FrameGif; i++)
         {
             var frame = GameCanvas.LoadImageFromRoot("/logos/frame_" + i + ".png");
@@ -59,6 +62,7 @@ public partial class ModFunc
             }
             logos[i] = frame;
         }
+        logosFromRoot = true;
     }
 
     /// <summary>The logo of the chosen server: its address's picture when it names one (fetched and decoded off
