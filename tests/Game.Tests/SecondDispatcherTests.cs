@@ -186,4 +186,35 @@ public sealed class SecondDispatcherTests : MobWorld
         Assert.Equal([(11, 60), (12, 5)], Enumerable.Range(0, Char.vItemTime.size())
             .Select(i => (ItemTime)Char.vItemTime.elementAt(i)).Select(t => ((int)t.idIcon, t.time)));
     }
+
+    private static PayloadWriter ConsignmentItem(PayloadWriter w, short template, short id, string seller) =>
+        w.Short(template).Short(id).Int(100).Int(2).Byte(0).Int(3).Byte(1).Byte(1).Byte(0).Short(9).Byte(0).String(seller);
+
+    [Fact]
+    public void A_consignment_page_fills_its_tab_and_a_page_of_a_tab_not_open_changes_nothing()
+    {
+        ItemTemplates.add(new ItemTemplate(3, 9, 0, "Áo", "", 1, 0, 40, -1, false));
+        var panel = GameCanvas.panel = new Panel();
+        Me.arrItemShop = [[], [], [], []];
+        panel.maxPageShop = new int[4];
+        panel.currPageShop = new int[4];
+        Handle(-100, ConsignmentItem(ConsignmentItem(P().Byte(2).Byte(5).Byte(1).Byte(2), 3, 11, "An"), 3, 12, "Bình"));
+        Assert.Equal((5, 1), (panel.maxPageShop[2], panel.currPageShop[2]));
+        Assert.Equal([(11, "An", 9), (12, "Bình", 9)], Me.arrItemShop[2].Select(i => (i.itemId, i.nameNguoiKyGui, i.itemOption[0].param)));
+        Handle(-100, ConsignmentItem(P().Byte(4).Byte(5).Byte(1).Byte(1), 3, 13, "Cư"));
+        Assert.Equal(2, Me.arrItemShop[2].Length);
+        Assert.DoesNotContain(Me.arrItemShop, tab => tab.Any(i => i.itemId == 13));
+        GameCanvas.panel = null;
+    }
+
+    [Fact]
+    public void A_flag_picture_goes_to_every_character_flying_that_flag()
+    {
+        _other.cFlag = 3;
+        Handle(-103, P().Byte(2).Byte(3).Short(77));
+        Handle(-103, P().Byte(2).Byte(4).Short(78));
+        Assert.Equal((77, 0), (_other.flagImage, Me.flagImage));
+        Handle(-103, P().Byte(1).Int(1).Byte(4));
+        Assert.Equal((4, 78), ((int)Me.cFlag, Me.flagImage));
+    }
 }

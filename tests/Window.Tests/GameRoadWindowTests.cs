@@ -271,6 +271,19 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             Keep(run, "14-shop-bought", bought);
             var buy = conn.Received.Last(f => f.Command == 6).Reader();
             Assert.Equal((0, 0), (buy.Byte(), buy.Short()));
+
+            // A big boss: the server moves the player to a map where one stands, then has it shoot at the player.
+            var loads = conn.Received.Count(f => f.Command == -39);
+            conn.Send(-82, MapRoadScript.TileTypes());
+            // The player on the block, the boss on the ground to its right (a big boss stands 20 px right of its point).
+            conn.Send(-24, BossRoad.MapInfo(px, Layout.GroundTop(px), px + 60, Layout.GroundTop(px + 80)));
+            shots.After(() => conn.Received.Count(f => f.Command == -39) > loads, app, "the boss map loaded");
+            static bool BossBody(Texture2D s, int x, int y) => s.GetPixel(x, y) is var p
+                && Math.Abs(p.R - 0xB2) < 12 && Math.Abs(p.G - 0x3A) < 12 && Math.Abs(p.B - 0x48) < 12;
+            var (bossFrame, _) = shots.First(s => Count(s, (x, y) => BossBody(s, x, y)) > 400, bought + 1, app, "the big boss");
+            Keep(run, "15-big-boss", bossFrame);
+            conn.Send(101, BossRoad.Attack(0, (77, 30)));
+            Keep(run, "16-big-boss-shoots", shots.After(() => true, app, "the boss's shots"));
         }
         finally
         {

@@ -31,4 +31,14 @@ internal static class Layout
                     return (x, y);
         throw new InvalidDataException("map 0 has no open ground in its middle columns");
     }
+
+    /// <summary>The top of the first ground cell below open air in the column of pixel x of packaged map 0.</summary>
+    public static int GroundTop(int px)
+    {
+        var map = File.ReadAllBytes(Path.Combine(AppRun.RepoRoot, "assets", "res", "mymap", "0"));
+        int w = map[0], h = map[1], x = px / 24;
+        for (var y = 1; y < h; y++)
+            if (map[2 + y * w + x] is 1 or 5 && map[2 + (y - 1) * w + x] == 0) return y * 24;
+        throw new InvalidDataException("no ground in column " + x + " of map 0");
+    }
 }

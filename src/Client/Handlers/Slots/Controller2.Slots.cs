@@ -5,7 +5,5 @@ namespace Client;
 
 public partial class Controller2
 {
-    internal static void onFlags(Message msg) => Controller.slot(msg, nameof(onFlags)); // -103
-    internal static void onConsignmentPage(Message msg) => Controller.slot(msg, nameof(onConsignmentPage)); // -100
     internal static void onPetFollow(Message msg) => Controller.slot(msg, nameof(onPetFollow)); // 31
 }
