@@ -17,12 +17,15 @@ public sealed class MapRoadScript
         .Int(0x8).Byte(1).Byte(4)
         .ToArray();
 
-    /// <summary>Map 0 on tile set 1, zone 0, the player at (x, y); no exits, monsters, NPCs, items or scenery.</summary>
-    public static byte[] MapInfo(int x, int y) => new PayloadWriter()
+    /// <summary>
+    /// Map 0 on tile set 1, zone 0, the player at (x, y); no exits, NPCs, items or scenery, and the given monster
+    /// records (a count, then the records) or none.
+    /// </summary>
+    public static byte[] MapInfo(int x, int y, byte[]? monsters = null) => new PayloadWriter()
         .Byte(MapId).Byte(0).Byte(TileSet).Byte(0).Byte(0).String(MapName).Byte(0)
         .Short(x).Short(y)
         .Byte(0) // exits
-        .Byte(0) // monsters
+        .Bytes(monsters ?? [0])
         .Byte(0)
         .Byte(0) // NPCs
         .Byte(0) // ground items

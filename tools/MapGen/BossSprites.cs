@@ -1,4 +1,3 @@
-using System.Buffers.Binary;
 using Engine;
 
 namespace MapGen;
@@ -42,13 +41,7 @@ internal sealed record BossSheet(int Id, int Frames, int Poses, int Rgb, BossSha
         return b.ToArray();
     }
 
-    private static void Short(List<byte> b, int v)
-    {
-        Span<byte> s = stackalloc byte[2];
-        BinaryPrimitives.WriteInt16BigEndian(s, (short)v);
-        b.Add(s[0]);
-        b.Add(s[1]);
-    }
+    private static void Short(List<byte> b, int v) => Sprite.Short(b, v);
 
     public Texture2D Picture(int scale)
     {

@@ -36,7 +36,7 @@ internal sealed record Sprite(int Id, int Rgb)
         return b.ToArray();
     }
 
-    private static void Short(List<byte> b, int v)
+    internal static void Short(List<byte> b, int v)
     {
         Span<byte> s = stackalloc byte[2];
         BinaryPrimitives.WriteInt16BigEndian(s, (short)v);
