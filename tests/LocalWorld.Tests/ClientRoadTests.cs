@@ -118,4 +118,58 @@ public sealed class ClientRoadTests : IDisposable
         Assert.Equal((2, 4), (cp.starSlot, cp.maxStarSlot));
         Assert.Equal(["", ""], cp.says[^2..]); // room for the star row below the description
     }
+
+    /// <summary>The captions of the open menu.</summary>
+    private static List<string> MenuCaptions()
+    {
+        var items = GameCanvas.menu.menuItems;
+        return [.. Enumerable.Range(0, items.size()).Select(i => ((Command)items.elementAt(i)).caption)];
+    }
+
+    /// <summary>Taps entry i of the open menu once it has slid in.</summary>
+    private void TapMenuEntry(int i)
+    {
+        var menu = GameCanvas.menu;
+        _road.StepUntil(() => menu.showMenu && !menu.isScrolling());
+        _road.Tap(menu.menuX + i * menu.menuW + menu.menuW / 2, menu.menuY + menu.menuH / 2);
+    }
+
+    [Fact]
+    public void A_double_tap_on_the_elder_opens_his_menu_and_its_entries_page_a_talk_and_open_a_second_menu()
+    {
+        PlayAtHome();
+        _road.StepUntil(() => Controller.npcOfTemplate(World.Elder.Template) != null);
+        var elder = Controller.npcOfTemplate(World.Elder.Template)!;
+        Assert.Equal("Ông Năm", elder.template.name);
+
+        // The elder stands within reach: a double tap on him asks for his menu.
+        var (x, y) = (elder.cx - GameScr.cmx, elder.cy - GameScr.cmy - 20);
+        _road.Tap(x, y);
+        _road.Tap(x, y);
+        Assert.Same(elder, Char.myCharz().npcFocus);
+        _road.Await(f => f.Command == 33 && TestServer.Hex.Of(f.Payload) == "00 00");
+        _road.StepUntil(() => GameCanvas.menu.showMenu);
+        Assert.Equal(World.Elder.Menu, MenuCaptions());
+        Assert.Contains(World.Elder.Greeting, string.Join(" ", ((ChatPopup)Char.chatPopup).says));
+
+        // The first entry sends its choice and the elder's talk opens page by page.
+        TapMenuEntry(0);
+        _road.Await(f => f.Command == 32 && TestServer.Hex.Of(f.Payload) == "00 00 00");
+        _road.StepUntil(() => ChatPopup.currChatPopup != null);
+        Assert.Equal(World.Elder.Talk.Split('\n'), ChatPopup.currChatPopup.lines);
+
+        // The second entry opens his second menu (33), whose entry sends 22 and gets its answer.
+        ChatPopup.currChatPopup = null;
+        Char.isLockKey = false;
+        _road.StepUntil(() => GameScr.gI().tMenuDelay == 0); // a talk waits a moment after the last
+        _road.Tap(x, y);
+        _road.Tap(x, y);
+        _road.StepUntil(() => GameCanvas.menu.showMenu);
+        TapMenuEntry(1);
+        _road.StepUntil(() => GameCanvas.menu.showMenu && MenuCaptions().Count == World.Elder.Questions.Length);
+        Assert.Equal(World.Elder.Questions.Select(q => q.Caption), MenuCaptions());
+        TapMenuEntry(0);
+        _road.Await(f => f.Command == 22 && TestServer.Hex.Of(f.Payload) == "00 00 00");
+        _road.StepUntil(() => ChatPopup.currChatPopup?.lines?[0] == World.Elder.Questions[0].Answer);
+    }
 }

@@ -61,6 +61,7 @@ public sealed class DispatcherMutation
         yield return S(-127, RewardRoadScript.Prizes(3, new Random(1)));
         yield return S(127, RewardRoadScript.Album(new HashSet<int> { 2 }));
         yield return S(127, RewardRoadScript.Use(2, false));
+        foreach (var (command, payload) in SocialRoadScript.Messages()) yield return new Sample(command, payload);
     }
 
     /// <summary>The next message: a valid one changed, or random bytes for any command.</summary>

@@ -154,6 +154,8 @@ public partial class GameCanvas
             case 888394:
             case 888395:
             case 888396:
+            // The yes of a server question names no request: it only closes the question.
+            case 888397:
                 endDlg();
                 break;
             case 101025:

@@ -4,4 +4,6 @@ public partial class Panel
 {
     public MyVector vPlayerMenu_id = new();
     public void DoFireModFunc() { }
+    public void initLogMessage() { }
+    public void updateRequest(int recieve, int maxCap) { }
 }

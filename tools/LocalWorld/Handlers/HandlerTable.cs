@@ -58,6 +58,7 @@ public sealed class HandlerTable
         ShopHandlers.Register(t);
         ZoneHandlers.Register(t);
         RewardHandlers.Register(t);
+        NpcHandlers.Register(t);
         return t;
     }
 }

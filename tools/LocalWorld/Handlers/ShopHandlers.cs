@@ -6,15 +6,14 @@ namespace LocalWorld.Handlers;
 /// <summary>The shop: a tap on the shopkeeper opens it, a purchase, and using an item from the bag.</summary>
 public static class ShopHandlers
 {
+    // 33 (a tap on an NPC) is registered by NpcHandlers, which hands the shopkeeper's template here.
     public static void Register(HandlerTable t) => t
-        .On(33, Open)
         .On(6, Buy)
         .On(-43, Use);
 
-    // 33: the template of the non-player character tapped.
-    private static void Open(Session s, PayloadReader r)
+    // 33: the shopkeeper was tapped.
+    internal static void Open(Session s, int template)
     {
-        var template = r.Short();
         if (template != Shop.Template || s.Map?.Npcs.Any(n => n.Template == template) != true) return;
         s.Send(-44, Shop.Goods());
     }

@@ -36,6 +36,14 @@ public static class GameData
         (4, "Dơi", 200, 30, 2, 0),
     ];
 
+    /// <summary>Non-player kinds (name, head, body, legs, menu rows): 0 the elder who talks (World/Elder.cs), 1 the
+    /// shopkeeper (World/Shop.cs).</summary>
+    public static readonly (string Name, short Head, short Body, short Leg, string[][] Menu)[] NpcTable =
+    [
+        ("Ông Năm", 30, 157, 158, []),
+        .. TestServer.GameDataSets.Npcs.Skip(1),
+    ];
+
     /// <summary>Item kinds; the gold and the bean are what monsters drop (icons of the packaged ground-item set).</summary>
     public static readonly (int Type, int Gender, string Name, string Description, int Level, int Str, short Icon, short Part)[] ItemTable =
     [
@@ -80,6 +88,7 @@ public static class GameData
         SkillTemplateTable = SkillTemplates,
         SkillPaintIds = [.. SkillTemplates.SelectMany(t => t.SkillIds).Select(id => (int)id)],
         PartTable = PartTable(),
+        NpcTable = NpcTable,
         MobTable = MobTable,
         ItemTable = ItemTable,
         ItemOptionTable = ItemOptionTable,

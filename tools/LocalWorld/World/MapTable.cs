@@ -47,6 +47,7 @@ public static class MapTable
         Shop.Place(maps);
         BossSpawns.Place(maps);
         Scenery(maps);
+        Elder.Place(maps);
         return maps;
     }
 
