@@ -404,13 +404,11 @@ public partial class Controller
         panel.show();
     }
 
-    // -28 sub-commands the client takes and does nothing with.
-    internal void notMap16(Message msg) => unused(msg, 16);
-    internal void notMap17(Message msg) => unused(msg, 17);
-    internal void notMap18(Message msg) => unused(msg, 18);
-    internal void notMap20(Message msg) => unused(msg, 20);
-    internal void notMap35(Message msg) => unused(msg, 35);
-    internal void notMap36(Message msg) => unused(msg, 36);
-
-    private static void unused(Message msg, int sub) => Cout.println("messageNotMap " + sub + ": nothing to do (" + msg.command + ")");
+    // -28 sub-commands that carry nothing the client uses: each is logged, by name, like a command not read.
+    internal void notMap16(Message msg) => slot(msg, nameof(notMap16));
+    internal void notMap17(Message msg) => slot(msg, nameof(notMap17));
+    internal void notMap18(Message msg) => slot(msg, nameof(notMap18));
+    internal void notMap20(Message msg) => slot(msg, nameof(notMap20));
+    internal void notMap35(Message msg) => slot(msg, nameof(notMap35));
+    internal void notMap36(Message msg) => slot(msg, nameof(notMap36));
 }
