@@ -12,9 +12,6 @@ public class StandInTests
     /// </summary>
     private static readonly string[] StandInOnly =
     [
-        "MagicTree", "MobCapcha",
-        "Ozzar", "PetFollow",
-        "Teleport",
     ];
 
     // Top-level declarations only (the client uses file-scoped namespaces): a nested type is not the class of its name.

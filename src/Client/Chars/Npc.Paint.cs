@@ -3,9 +3,9 @@ namespace Client;
 // Drawing of a non-player character: body parts or an icon by template, the focus arrow, the name and the task marker.
 public partial class Npc
 {
-    private bool isFocused => myCharz().npcFocus == this;
+    protected bool isFocused => myCharz().npcFocus == this;
 
-    private bool hidden() => Char.isLoadingMap || isHide || !isPaint() || statusMe == 15;
+    protected bool hidden() => Char.isLoadingMap || isHide || !isPaint() || statusMe == 15;
 
     public override void paint(mGraphics g)
     {
@@ -77,7 +77,7 @@ public partial class Npc
         return isFocused && templateId is 28 or 41 ? (3, oy - 12) : (0, oy);
     }
 
-    private void paintFocusArrow(mGraphics g, int ox, int oy)
+    protected void paintFocusArrow(mGraphics g, int ox, int oy)
     {
         if (!isFocused || ChatPopup.currChatPopup != null || Mob.imgHP == null) return;
         g.drawRegion(Mob.imgHP, 0, 0, 9, 6, 0, cx + ox, cy - ch + oy, mGraphics.BOTTOM | mGraphics.HCENTER);
@@ -92,7 +92,7 @@ public partial class Npc
             mFont.tahoma_7b_dark);
     }
 
-    private void paintTaskMark(mGraphics g)
+    protected void paintTaskMark(mGraphics g)
     {
         var frames = effTask?.arrEfInfo;
         if (frames == null || indexEffTask < 0 || indexEffTask >= frames.Length) return;

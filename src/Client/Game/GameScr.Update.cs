@@ -68,6 +68,7 @@ public partial class GameScr
         for (var i = 0; i < vCharInMap.size(); i++) ((Char)vCharInMap.elementAt(i)).update();
         for (var i = 0; i < Teleport.vTeleport.size(); i++) ((Teleport)Teleport.vTeleport.elementAt(i)).update();
         me.update();
+        updateCapcha(me);
         popUpYesNo?.update();
         EffecMn.update();
         for (var i = 0; i < vMob.size(); i++) ((Mob)vMob.elementAt(i)).update();

@@ -1,6 +1,0 @@
-namespace Client;
-
-public partial class MobCapcha
-{
-    public static void init() { }
-}
