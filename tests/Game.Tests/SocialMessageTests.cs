@@ -116,9 +116,15 @@ public sealed class SocialMessageTests : MobWorld
         Assert.Equal([21, 22, 23], GameScr.mapTasks);
         Assert.Empty(task.details);
         Assert.Null(npc.effTask);
+        GameScr.efs = new EffectCharPaint[100];
+        GameScr.efs[98] = new EffectCharPaint { arrEfInfo = [new()] };
+        npc.update();
+        Assert.Same(GameScr.efs[98], npc.effTask); // the first step's NPC carries the task mark
 
         Handle(41, new PayloadWriter());
         Assert.Equal((1, 0, 100), (task.index, task.count, GameCanvas.taskTick));
+        npc.update();
+        Assert.Null(npc.effTask); // the next step points to another NPC
         Handle(43, new PayloadWriter().Short(3).Short(250).Short(96));
         Assert.Equal((3, 250, 96, 50), (task.count, Me.x_hint, Me.y_hint, GameCanvas.taskTick));
         Assert.Equal(8, GameScr.getTaskNpcId());

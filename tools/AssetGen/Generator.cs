@@ -394,6 +394,28 @@ public static class Generator
             yield return ($"/mainImage/{name}F.png", size, size, Box(text, Focus, Edge));
         }
         yield return ("/mainImage/myTexture2dmobCapcha.png", 40, 120, Strip(3, new Color32(150, 110, 200), Ink));
+        // The magic tree's pea; the vehicles of the planets (two frames stacked downwards: standing, then flying with
+        // its exhaust): air ships for 0-2, capsules for 3 and 4; the hole an air ship leaves where it lands.
+        yield return ("/mainImage/myTexture2dhatdau.png", 8, 8, Puff(0.9f, Green));
+        foreach (var (name, hull, size) in new[]
+                 {
+                     ("myTexture2dmaybay0", Blue, 48), ("myTexture2dmaybay1", Green, 48), ("myTexture2dmaybay2", Focus, 48),
+                     ("myTexture2dmaybay4a", Grey, 32), ("myTexture2dmaybay4b", Red, 32),
+                 })
+            yield return ($"/mainImage/{name}.png", size, 2 * size, c =>
+            {
+                var side = size * S;
+                for (var f = 0; f < 2; f++)
+                {
+                    var top = f * side;
+                    if (f == 1) c.Disc(side / 2f, top + side * 0.86f, side * 0.14f, Red);
+                    c.Disc(side / 2f, top + side * 0.5f, side * 0.38f, hull);
+                    c.Ring(side / 2f, top + side * 0.5f, side * 0.38f, S, Ink);
+                    c.Disc(side / 2f, top + side * 0.4f, side * 0.16f, White);
+                }
+            }
+            );
+        yield return ("/mainImage/hole.png", 40, 12, c => c.Disc(c.W / 2f, c.H / 2f, c.H / 2f, new Color32(40, 30, 20, 200)));
         yield return ("/mainImage/myTexture2darrow3.png", 12, 12, c =>
         {
             c.Line(2 * S, 3 * S, 6 * S, 9 * S, 2 * S, Focus);

@@ -17,6 +17,9 @@ internal sealed record BossSheet(int Id, int Frames, int Poses, int Rgb, BossSha
         new(101, 41, 16, 0xB23A48, BossShape.Ogre, 37),
         new(108, 12, 12, 0xC040A0, BossShape.Octopus),
         new(109, 13, 13, 0x3A9A5A, BossShape.Beast),
+        // The character-like boss: its stomp and jump sheet (frames 0-10) and its leap sheet (frames 0-16).
+        new(102, 11, 11, 0x8D6E63, BossShape.Ogre),
+        new(103, 17, 17, 0x6D4C41, BossShape.Ogre),
     };
 
     private int PoseCount => Poses + (HalfFrom < Frames ? Frames - HalfFrom : 0);

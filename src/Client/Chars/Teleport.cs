@@ -111,9 +111,9 @@ public partial class Teleport
                 y++;
                 paintFire = false;
             }
-            if (c != null && c.isTeleport) hold(c);
             // Over ground, or at the bottom of a column that has none.
             if (y2 - y < 49 && (TileMap.tileTypeAt(x, y2, TileMap.T_GROUND) || y >= y2)) land();
+            if (c != null && c.isTeleport) hold(c);
             return;
         }
         if (c != null && c.isTeleport) hold(c);

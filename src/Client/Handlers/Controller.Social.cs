@@ -33,17 +33,20 @@ public partial class Controller
         return m;
     }
 
-    private static Clan readClan(myReader d) => new()
+    private static Clan readClan(myReader d) => readClanAfterId(new Clan { ID = d.readInt() }, d);
+
+    /// <summary>The fields of a clan that follow its id, into the record.</summary>
+    private static Clan readClanAfterId(Clan clan, myReader d)
     {
-        ID = d.readInt(),
-        name = d.readString(),
-        slogan = d.readString(),
-        imgID = d.readByte(),
-        powerPoint = d.readString(),
-        leaderName = d.readString(),
-        currMember = d.readByte(),
-        maxMember = d.readByte(),
-    };
+        clan.name = d.readString();
+        clan.slogan = d.readString();
+        clan.imgID = d.readByte();
+        clan.powerPoint = d.readString();
+        clan.leaderName = d.readString();
+        clan.currMember = d.readByte();
+        clan.maxMember = d.readByte();
+        return clan;
+    }
 
     /// <summary>One clan message, stored at the top (index 0) or the end (-1) of the clan feed.</summary>
     public static void readClanMsg(Message msg, int index)
@@ -115,13 +118,7 @@ public partial class Controller
         if (panel != null) panel.tabIcon = null;
         var clan = me.clan ??= new Clan();
         clan.ID = id;
-        clan.name = d.readString();
-        clan.slogan = d.readString();
-        clan.imgID = d.readByte();
-        clan.powerPoint = d.readString();
-        clan.leaderName = d.readString();
-        clan.currMember = d.readByte();
-        clan.maxMember = d.readByte();
+        readClanAfterId(clan, d);
         me.role = d.readByte();
         clan.clanPoint = d.readInt();
         clan.level = d.readByte();

@@ -25,6 +25,7 @@ public static class NpcHandlers
             return;
         }
         if (template != Elder.Template || !Here(s, template)) return;
+        s.World.Log($"{s} opened the menu of npc {template}");
         s.Send(32, NpcMessages.TalkWithMenu(template, Elder.Greeting, Elder.Menu));
     }
 
@@ -34,6 +35,7 @@ public static class NpcHandlers
         var template = r.Short();
         var entry = r.Byte();
         if (template != Elder.Template || !Here(s, template)) return;
+        s.World.Log($"{s} chose entry {entry} of npc {template}");
         switch (entry)
         {
             case 0:
