@@ -45,6 +45,20 @@ public sealed class SecondDispatcherTests : MobWorld
     }
 
     [Fact]
+    public void A_following_pet_comes_with_its_frames_and_goes_and_a_frame_count_past_the_payload_is_refused()
+    {
+        Handle(31, P().Int(2).Byte(1).Short(77).Byte(3).Byte(2).Byte(0).Byte(1).Short(24).Short(30));
+        var pet = Assert.IsType<PetFollow>(_other.petFollow);
+        Assert.Equal((77, 3, 24, 30), ((int)pet.smallID, pet.fimg, pet.wimg, pet.himg));
+        Assert.Equal(new[] { 0, 1 }, pet.frame);
+
+        Handle(31, P().Int(2).Byte(1).Short(78).Byte(3).Byte(100).Byte(0));
+        Assert.Same(pet, _other.petFollow);
+        Handle(31, P().Int(2).Byte(0));
+        Assert.Null(_other.petFollow);
+    }
+
+    [Fact]
     public void Monster_effects_follow_the_action_and_a_missing_monster_is_ignored()
     {
         var m = AddMob();
