@@ -71,16 +71,10 @@ public partial class RegisterScreen : mScreen, IActionListener
             focus = focus >= 2 ? 0 : focus + 1;
             focusField();
         }
-        if (GameCanvas.isPointerJustRelease)
+        if (GameCanvas.isPointerJustRelease && TField.underPointer(fields) is var tapped and >= 0)
         {
-            var f = fields;
-            for (var i = 0; i < f.Length; i++)
-            {
-                if (!GameCanvas.isPointerHoldIn(f[i].x, f[i].y, f[i].width, f[i].height)) continue;
-                focus = i;
-                focusField();
-                break;
-            }
+            focus = tapped;
+            focusField();
         }
         base.updateKey();
     }

@@ -3,6 +3,17 @@ namespace Client;
 /// <summary>A one-line framed text input: caret, horizontal scroll, password mask, input types and Telex typing.</summary>
 public partial class TField : IActionListener
 {
+    /// <summary>The index of the field under the pointer, or -1.</summary>
+    public static int underPointer(TField[] fields)
+    {
+        for (var i = 0; i < fields.Length; i++)
+        {
+            var f = fields[i];
+            if (GameCanvas.isPointerHoldIn(f.x, f.y, f.width, f.height)) return i;
+        }
+        return -1;
+    }
+
     public const int INPUT_TYPE_ANY = 0;
     public const int INPUT_TYPE_NUMERIC = 1;
     public const int INPUT_TYPE_PASSWORD = 2;
