@@ -99,10 +99,10 @@ public sealed class PanelKindTests : CanvasState
 
     [Theory]
     [MemberData(nameof(ShopEntries))]
-    public void Shop_rows_offer_entries_by_sub_kind_and_price(int kind, int coin, int gem, long power, bool spec, int specPrice, int[] ids)
+    public void Shop_rows_offer_entries_by_sub_kind_and_price(int kind, int coin, int gem, long power, bool special, int specialPrice, int[] ids)
     {
         var item = PanelActionTests.MakeItem(5, 0, 1);
-        (item.buyCoin, item.buyGold, item.powerRequire, item.isBuySpec, item.buySpec) = (coin, gem, power, spec, specPrice);
+        (item.buyCoin, item.buyGold, item.powerRequire, item.isBuySpec, item.buySpec) = (coin, gem, power, special, specialPrice);
         Me.arrItemShop = [[item], [], [], [], []];
         P.tabName[Panel.TYPE_SHOP] = [["a"], ["b"], ["c"], ["d"], ["e"], ["f"]];
         P.setTypeShop(kind);
