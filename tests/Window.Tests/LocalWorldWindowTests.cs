@@ -30,6 +30,9 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
 
     private const int MenuItemY = 540;
 
+    /// <summary>The middle of entry i of a menu of a few entries, which sits centred.</summary>
+    private static int CentredMenuItemX(int count, int i) => (W - 120 * count) / 2 + 120 * i + 60;
+
     /// <summary>A row of the panel's transfer list, in game pixels.</summary>
     private const int TransferRowX = 60;
 
@@ -66,10 +69,10 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
     private const int Dummy = 0x966E46, Walker = 0x5AAA5A, Gold = 0xFAC828;
 
     /// <summary>The middle of the pixels of one colour below the heads-up display, or null when there are few.</summary>
-    private static (int x, int y)? Centre(Engine.Texture2D s, int rgb)
+    private static (int x, int y)? Centre(Engine.Texture2D s, int rgb, int y0 = 90, int y1 = H)
     {
         long sx = 0, sy = 0, n = 0;
-        for (var y = 90; y < H; y += 2)
+        for (var y = y0; y < y1; y += 2)
             for (var x = 0; x < W; x += 2)
                 if (Rgb(s, x, y) == rgb)
                 {
@@ -147,14 +150,20 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
         run.Environment["TRICLIENT_QUICK_PLAY_PASSWORD"] = "q";
         run.Environment["TRICLIENT_WORLD_DATA_DIR"] = world;
         var shots = new Shots(run);
+        // The world starts beside the client and may bind its port only after the window shows on a loaded machine.
+        void AwaitWorld()
+        {
+            var listening = Stopwatch.StartNew();
+            while (Sockets(port, "0A") != 1 && listening.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(100);
+            Assert.True(Sockets(port, "0A") == 1, "the local world does not listen on the default server's port:\n" + run.ErrorTail());
+        }
+
+        var grass = 0;
         using var app = run.StartWithRunScript([.. shots.Args(), "--quit-after", "20000"]);
         try
         {
             var window = WindowId();
-            // The world starts beside the client and may bind its port only after the window shows on a loaded machine.
-            var listening = System.Diagnostics.Stopwatch.StartNew();
-            while (Sockets(port, "0A") != 1 && listening.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(100);
-            Assert.True(Sockets(port, "0A") == 1, "the local world does not listen on the default server's port:\n" + run.ErrorTail());
+            AwaitWorld();
 
             JsonElement CharacterNamed(string name) => Characters(world).Single(c => c.GetProperty("Name").GetString() == name);
             int MapOf(string name) => CharacterNamed(name).GetProperty("Map").GetInt32();
@@ -233,7 +242,7 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             File.Copy(shots.Path(splash), run.Shot("0b-splash"), true);
 
             var (race, gameFrame, gameShot) = PlayNew("binh123", "", splash + 1);
-            var grass = Grass[race];
+            grass = Grass[race];
 
             // The world tells of its boss as the player starts: the boss list's yellow frame at the top right.
             var (bossFrame, _) = shots.First(s => Count(s, (x, y) => x > W / 2 && Rgb(s, x, y) == BossFrame, 0, H / 4) > 60,
@@ -249,15 +258,8 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             shots.Click(app, window, W / 2, H / 4);
             (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Cream, H / 2) < cream + 1000, toolFrame, app, "the tool menu closed");
 
-            // Holding the right arrow (and jumping now and then, over the blocks) walks the player to the home's right
-            // edge, the door to its race's village, where the monsters may be fought (not at home).
-            var village = 7 * race;
-            WalkRight(() => MapOf("binh123") == village, "the walk to the village");
-            (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, shots.After(() => true, app, "the arrival"), app, "the village");
-            File.Copy(shots.Path(gameFrame), run.Shot("6-next-map"), true);
-
-            // A tap on a village monster focuses it and a second tap walks the player up to it; the fire key attacks it
-            // until the world reports it killed. Two taps on its gold then pick it up.
+            // A tap on someone focuses them and a second tap walks the player up to them; the fire key then talks,
+            // attacks or picks up until the world reports it.
             void TapTwice(Func<Engine.Texture2D, (int x, int y)?> find, Func<bool> done)
             {
                 if (find(shots.Load(shots.After(() => true, app, "a frame"))) is not { } at) return;
@@ -265,6 +267,49 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
                 shots.Click(app, window, at.x, at.y);
                 for (var i = 0; i < 8 && !done(); i++) shots.Key(app, "Return");
             }
+
+            // The elder stands beside the spot where a new character appears. Names of non-player characters are yellow
+            // and his is the leftmost (the shopkeeper stands to his right, the overlay's yellow frames further right
+            // still). Two taps on him ask for his menu along the bottom, whose first entry opens his talk.
+            static bool NameYellow(Engine.Texture2D s, int x, int y) =>
+                s.GetPixel(x, y) is var p && p.R > 190 && p.G > 190 && p.B < 90 && Math.Abs(p.R - p.G) < 12;
+            static (int x, int y)? ElderAt(Engine.Texture2D s)
+            {
+                var pts = new List<(int x, int y)>();
+                for (var y = H / 3; y < H * 3 / 4; y += 2)
+                    for (var x = 0; x < W * 2 / 3; x += 2)
+                        if (NameYellow(s, x, y)) pts.Add((x, y));
+                if (pts.Count < 10) return null;
+                var left = pts.Min(p => p.x);
+                var name = pts.Where(p => p.x < left + 110).ToList();
+                return ((int)name.Average(p => p.x), (int)name.Average(p => p.y));
+            }
+            var (elderFrame, _) = shots.First(s => ElderAt(s) != null, gameFrame, app, "the elder at home");
+            var menus = run.Logged("opened the menu of npc");
+            bool Asked() => run.Logged("opened the menu of npc") > menus;
+            shots.Until(app, Asked, () => TapTwice(s => ElderAt(s) is { } e ? (e.x, e.y + 50) : null, Asked), "the elder's menu asked for");
+            var (menuFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Cream, H * 3 / 4) > 3000, elderFrame, app, "the elder's menu");
+            File.Copy(shots.Path(menuFrame), run.Shot("5c-npc-menu"), true);
+            var choices = run.Logged("chose entry 0 of npc");
+            shots.Click(app, window, CentredMenuItemX(3, 0), MenuItemY); // "Nói chuyện", "Hỏi thêm", "Tạm biệt"
+            shots.After(() => run.Logged("chose entry 0 of npc") > choices, app, "the first entry chosen");
+            // His talk shows in a white box over the lower half once the menu has gone; the fire key pages it to its end.
+            static bool Talking(Engine.Texture2D s) => Count(s, (x, y) => Rgb(s, x, y) == Cream, H * 3 / 4) < 1000
+                && Count(s, (x, y) => x > W / 4 && x < W * 3 / 4 && Rgb(s, x, y) == 0xFFFFFF, H / 2) > 4000;
+            var (talkFrame, _) = shots.First(Talking, menuFrame, app, "the elder's talk");
+            File.Copy(shots.Path(talkFrame), run.Shot("5d-npc-talk"), true);
+            shots.Until(app, () => !Talking(shots.Load(shots.After(() => true, app, "a frame"))), () => shots.Key(app, "Return"), "the talk paged to its end");
+            gameFrame = shots.After(() => true, app, "after the talk");
+
+            // Holding the right arrow (and jumping now and then, over the blocks) walks the player to the home's right
+            // edge, the door to its race's village, where the monsters may be fought (not at home).
+            var village = 7 * race;
+            WalkRight(() => MapOf("binh123") == village, "the walk to the village");
+            (gameFrame, _) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, shots.After(() => true, app, "the arrival"), app, "the village");
+            File.Copy(shots.Path(gameFrame), run.Shot("6-next-map"), true);
+
+            // Two taps on a village monster and the fire key fight it until the world reports it killed; two taps on its
+            // gold then pick it up.
             bool Killed() => run.Logged("binh123 killed monster") > 0;
             try
             {
@@ -373,6 +418,36 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
         finally
         {
             if (!app.HasExited) app.Kill(true);
+        }
+
+        // The player comes back: the run command again, over the same client data and world. The copy remembers the
+        // server and its quick-play account, so the hub's play button logs in at once; the world lists the account's
+        // character, the choice screen shows it, and "Vào game" enters the game on the map where it was left.
+        var again = new Shots(run, "g");
+        using var back = run.StartWithRunScript([.. again.Args(), "--quit-after", "3000"]);
+        try
+        {
+            var window = WindowId();
+            AwaitWorld();
+            var (hub, hubShot) = again.First(s => Buttons(s).Count >= 3 && Connected(s), 0, back, "the server list on the second start");
+            File.Copy(again.Path(hub), run.Shot("18-server-list-again"), true);
+            var play = Buttons(hubShot)[0];
+            again.Click(back, window, play.x, play.y);
+            // The list's one slot: the character's figure stands left of its name on the cream panel.
+            static bool Choice(Engine.Texture2D s) => Buttons(s).Count == 1 && !Connected(s) && NameField(s) == 0
+                && Count(s, (x, y) => x > 250 && x < 335 && Rgb(s, x, y) != Cream, 180, 310) > 300;
+            var (choice, _) = again.First(Choice, hub, back, "the character choice");
+            File.Copy(again.Path(choice), run.Shot("19-character-choice"), true);
+            // The panel (300 by 200 game pixels) sits in the middle; "Vào game" is 160 left of its right edge and
+            // 30 above its bottom, "Trờ ra" to its right.
+            var (panelX, panelY) = (W / Zoom / 2 - 150, H / Zoom / 2 - 100);
+            again.Click(back, window, (panelX + 300 - 160 + 35) * Zoom, (panelY + 200 - 30 + 12) * Zoom);
+            var (ingame, _) = again.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500 && Buttons(s).Count <= 1, choice, back, "the game screen after the choice");
+            File.Copy(again.Path(ingame), run.Shot("20-chosen-character-in-game"), true);
+        }
+        finally
+        {
+            if (!back.HasExited) back.Kill(true);
         }
     }
 }

@@ -3,8 +3,9 @@ using Engine;
 
 namespace Window.Tests;
 
-/// <summary>The screenshots of one run as they are written: every 3rd frame early on, then every 10th.</summary>
-internal sealed class Shots(AppRun run)
+/// <summary>The screenshots of one start of the application as they are written: every 3rd frame early on, then
+/// every 10th, named by the prefix and the frame.</summary>
+internal sealed class Shots(AppRun run, string prefix = "f")
 {
     /// <summary>How long one stage of a road may take, on a busy machine.</summary>
     public static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(150);
@@ -14,7 +15,7 @@ internal sealed class Shots(AppRun run)
 
     public string[] Args() => Frames.SelectMany(f => new[] { "--screenshot", f + ":" + Path(f) }).ToArray();
 
-    public string Path(int frame) => run.Shot("f" + frame);
+    public string Path(int frame) => run.Shot(prefix + frame);
 
     /// <summary>A frame whose screenshot is complete: the one after it has been started.</summary>
     private bool Done(int index) => index + 1 < Frames.Count && File.Exists(Path(Frames[index + 1]));

@@ -41,7 +41,7 @@ public static class GameData
     public static readonly (string Name, short Head, short Body, short Leg, string[][] Menu)[] NpcTable =
     [
         ("Ông Năm", 30, 157, 158, []),
-        .. TestServer.GameDataSets.Npcs.Skip(1),
+        ("Lanh", 29, 149, 150, []),
     ];
 
     /// <summary>Item kinds; the gold and the bean are what monsters drop (icons of the packaged ground-item set).</summary>
