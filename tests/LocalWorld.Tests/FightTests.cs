@@ -151,4 +151,49 @@ public sealed class FightTests : IDisposable
         var gone = c.WaitFor(-21).Reader();
         Assert.Equal(drop, gone.Short());
     }
+
+    [Fact]
+    public void Strikes_knock_a_player_out_at_zero_hit_points_and_minus_16_gets_it_up_once()
+    {
+        var c = _w.Connect();
+        var mobs = ToTheVillage(c);
+        var (_, _, x, y, _) = mobs[1];
+        Stand(c, x - 30, y);
+        Hit(c, 1);
+        c.WaitFor(-9);
+
+        // Strikes of 5 to 14 take the 100 hit points down; the one that reaches zero is followed by the knock-out.
+        long taken = 0;
+        var frames = new List<Frame>();
+        for (var i = 0; i < 25 && !frames.Any(f => f.Command == -17); i++)
+        {
+            _now += World.World.StrikeEveryMs;
+            Tick();
+            frames.AddRange(c.Drain(TimeSpan.FromMilliseconds(100)));
+        }
+        foreach (var blow in frames.Where(f => f.Command == -11))
+        {
+            var r = blow.Reader();
+            r.Byte();
+            taken += r.Long();
+        }
+        var knockOut = Assert.Single(frames, f => f.Command == -17).Reader();
+        Assert.InRange(taken, Messages.CharacterMessages.StartHp, Messages.CharacterMessages.StartHp + 13);
+        Assert.Equal((0, x - 30), (knockOut.Byte(), (int)knockOut.Short()));
+
+        // Knocked out: no more strikes, and its hits do nothing.
+        _now += World.World.StrikeEveryMs;
+        Tick();
+        Hit(c, 1);
+        Assert.DoesNotContain(c.Drain(TimeSpan.FromMilliseconds(200)), f => f.Command is -11 or -9 or -12);
+
+        c.Send(-16, []);
+        c.WaitFor(-16);
+        var hp = c.WaitFor(-30).Reader();
+        Assert.Equal((5, Messages.CharacterMessages.StartHp), (hp.Byte(), hp.Long()));
+        c.Send(-16, []);
+        Assert.DoesNotContain(c.Drain(TimeSpan.FromMilliseconds(200)), f => f.Command is -16 or -30);
+        Hit(c, 1);
+        c.WaitFor(-9);
+    }
 }

@@ -35,6 +35,9 @@ public sealed class Session(World world, GameConnection connection)
     public int Gems { get; set; }
     public long Hp { get; set; }
 
+    /// <summary>Knocked out by monsters: nothing strikes or is struck until the client asks to get up (-16).</summary>
+    public bool Dead { get; set; }
+
     /// <summary>What the client said about itself (-29/2): zoom level and logical screen size.</summary>
     public (int Zoom, int Width, int Height) Screen { get; set; }
 

@@ -1,3 +1,4 @@
+using LocalWorld.Messages;
 using TestServer;
 
 namespace LocalWorld.World;
@@ -56,7 +57,7 @@ public sealed partial class World
     /// <summary>A player's hit on the monsters named: a quarter of their full hit points each; the last one kills.</summary>
     public void Attack(Session s, IEnumerable<int> indexes)
     {
-        if (s.Map is not { } m || s.Character is not { } c) return;
+        if (s.Map is not { } m || s.Character is not { } c || s.Dead) return;
         var live = MonstersOf(m);
         foreach (var i in indexes.Distinct())
         {
@@ -146,7 +147,7 @@ public sealed partial class World
     private void StrikeBack(WorldMap m, LiveMonster mob, long now)
     {
         if (mob.Foe is not { } foe) return;
-        if (foe.Map != m || foe.Character is not { } c || Math.Abs(foe.X - mob.Spawn.X) > StrikeReach)
+        if (foe.Map != m || foe.Character is not { } c || foe.Dead || Math.Abs(foe.X - mob.Spawn.X) > StrikeReach)
         {
             mob.Foe = null;
             return;
@@ -156,5 +157,21 @@ public sealed partial class World
         var damage = 5 + _random.Next(10);
         foe.Send(-11, new PayloadWriter().Byte(mob.Index).Long(damage).Long(0));
         Trace($"monster {mob.Index} on {m.Id} hits {c.Name} for {damage}");
+        foe.Hp = Math.Max(0, foe.Hp - damage);
+        if (foe.Hp > 0) return;
+        foe.Dead = true;
+        mob.Foe = null;
+        foe.Send(-17, new PayloadWriter().Byte(0).Short(foe.X).Short(foe.Y).Long(c.Power));
+        Log($"{c.Name} was knocked out on {m.Name} ({m.Id})");
+    }
+
+    /// <summary>-16: a knocked-out player gets up where it fell with full hit points; a standing one is not answered.</summary>
+    public void Revive(Session s)
+    {
+        if (!s.Dead || s.Character is not { } c) return;
+        (s.Dead, s.Hp) = (false, CharacterMessages.StartHp);
+        s.Send(-16, Array.Empty<byte>());
+        s.Send(-30, new PayloadWriter().Byte(5).Long(s.Hp));
+        Log($"{c.Name} got up");
     }
 }

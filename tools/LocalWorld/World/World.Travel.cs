@@ -15,7 +15,7 @@ public sealed partial class World
         LeaveMap(s);
         s.Character = c;
         s.Bag = CharacterMessages.NewBag();
-        (s.Gold, s.Gems, s.Hp) = (Shop.StartGold, Shop.StartGems, CharacterMessages.StartHp);
+        (s.Gold, s.Gems, s.Hp, s.Dead) = (Shop.StartGold, Shop.StartGems, CharacterMessages.StartHp, false);
         if (!Maps.TryGetValue(c.Map, out var map))
         {
             map = Maps[MapTable.Home(c.Gender)];
