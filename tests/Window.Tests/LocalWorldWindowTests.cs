@@ -221,12 +221,17 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
                 shots.Click(app, window, TabButtonX * Zoom, (28 + 25 * tab + 10) * Zoom);
             }
 
+            // The game lets go of a held key when something takes the keys (a jump into a ceiling, a dialog), so the
+            // arrow is pressed afresh between jumps, as a player would.
             void WalkRight(Func<bool> arrived, string what)
             {
-                WindowKit.Xdo("keydown", "Right");
                 try
                 {
-                    shots.Until(app, arrived, () => shots.Key(app, "Up"), what);
+                    shots.Until(app, arrived, () =>
+                    {
+                        WindowKit.Xdo("keyup", "Right", "keydown", "Right");
+                        shots.Key(app, "Up");
+                    }, what);
                 }
                 finally
                 {
