@@ -184,12 +184,19 @@ internal static class WindowKit
 
     public static string WindowId()
     {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, ArgumentList = { "search", "--sync", "--name", "^Client$" } };
-        using var p = Process.Start(psi)!;
-        // A bound, not a pause: the run script builds first, and a loaded machine is slow to open the window.
-        if (!p.WaitForExit((int)Shots.StageLimit.TotalMilliseconds)) p.Kill();
-        return p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault()
-            ?? throw new TimeoutException("no window named Client appeared");
+        // A bound, not a pause: the run script builds first, and a loaded machine is slow to open the window. A search
+        // that meets a window being destroyed (the previous run's) fails, so it is tried again.
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, ArgumentList = { "search", "--name", "^Client$" } };
+            using var p = Process.Start(psi)!;
+            var found = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
+            p.WaitForExit();
+            if (found != null) return found;
+            if (sw.Elapsed > Shots.StageLimit) throw new TimeoutException("no window named Client appeared");
+            Thread.Sleep(200);
+        }
     }
 
     /// <summary>A click held for a few frames at a window pixel.</summary>
