@@ -372,9 +372,15 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             File.Copy(shots.Path(gameFrame), run.Shot("15-travelled-home"), true);
 
             // The menu button (top left) slides the side panel in; its bag tab shows the world's starting bag as a
-            // grid below the seven equipped rows, and a tap on the first cell opens the shirt's details.
-            shots.Click(app, window, 10 * Zoom, 20 * Zoom);
-            var (panelFrame, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000, gameFrame, app, "the side panel");
+            // grid below the seven equipped rows, and a tap on the first cell opens the shirt's details. Travel closes
+            // the panel as it ends, a moment after the arrival, so the button is tapped again if the panel went.
+            static bool PanelShown(Engine.Texture2D s) => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000;
+            var panelFrame = 0;
+            shots.Until(app, () => PanelShown(shots.Load(panelFrame = shots.After(() => true, app, "a frame"))), () =>
+            {
+                shots.Click(app, window, 10 * Zoom, 20 * Zoom);
+                Thread.Sleep(1000);
+            }, "the side panel");
             File.Copy(shots.Path(panelFrame), run.Shot("9-panel"), true);
 
             // The tool tab (the last of four) lists the tools; its zone row asks the world for the zones (29), whose
