@@ -1,4 +1,5 @@
 using Client;
+using Engine;
 using RoadKit;
 using TestServer;
 using Char = Client.Char;
@@ -165,6 +166,55 @@ public sealed class RewardTests : GameWorld
             scr.update();
         }
         Assert.Equal(["69 00 00 00 04", "69 00 00 00 05"], _sent.Frames());
+    }
+
+    // Filled and available star slots of the item; the last row's slots run past the box and stop inside it.
+    [Theory]
+    [InlineData(2, 5, "**...")]
+    [InlineData(0, 0, "")]
+    [InlineData(7, 3, "***")]
+    [InlineData(1, 100, null)]
+    public void The_detail_box_shows_the_items_star_slots_under_its_name(int filled, int max, string? slots)
+    {
+        GameScr.gI().iOptionTemplates = Enumerable.Range(0, 108).Select(i => new ItemOptionTemplate { id = i, name = "Chỉ số " + i + " #" }).ToArray();
+        var (star, empty) = (new Client.Image { texture = new Texture2D(12, 12), w = 12, h = 12 }, new Client.Image { texture = new Texture2D(12, 12), w = 12, h = 12 });
+        (Panel.imgStar, Panel.imgMaxStar) = (star, empty);
+        try
+        {
+            var w = new PayloadWriter().Byte(1).Byte(1);
+            Tab(w, "Ngày", 1, 1);
+            w.Int(0).Int(0).Int(4).String("Hàng 4").Int(10).Byte(0).Int(7).Int(1);
+            w.Short(5).Int(1).String("").String("").Byte(3).Byte(102).Int(filled).Byte(47).Int(9).Byte(107).Int(max);
+            Feed(w);
+            var scr = PhucLoi.gI();
+            scr.isShow = true;
+            scr.paint(G);
+            var (x, y, cw, ch) = scr.cellAt(0, 0);
+            GameCanvas.px = x + cw / 2;
+            GameCanvas.py = y + ch / 2;
+            GameCanvas.isPointerJustRelease = GameCanvas.isPointerClick = true;
+            scr.update();
+            Assert.True(scr.isItemInfo);
+
+            Backend.BeginFrame();
+            scr.paint(G);
+            // The dark 2 px rule under the title sits at the box's top + 35 and spans its width less 4 px each side.
+            var rule = Backend.Calls.Single(c => c.Texture is { width: 1, height: 1 } t && t.GetPixel(0, 0).ToRgb() == 0x3B2A1A && c.Rect.H == 2).Rect;
+            var drawn = Backend.Calls.Where(c => c.Texture == star.texture || c.Texture == empty.texture).ToList();
+            if (slots != null) Assert.Equal(slots, string.Concat(drawn.Select(c => c.Texture == star.texture ? '*' : '.')));
+            else
+            {
+                Assert.InRange(drawn.Count, 10, max - 1);
+                Assert.True(drawn[^1].Rect.X + drawn[^1].Rect.W <= rule.X + rule.W);
+            }
+            for (var i = 0; i < drawn.Count; i++)
+                Assert.Equal((drawn[0].Rect.X + 10 * i, rule.Y - 35 + 23), (drawn[i].Rect.X, drawn[i].Rect.Y));
+        }
+        finally
+        {
+            (Panel.imgStar, Panel.imgMaxStar) = (null, null);
+            GameScr.gI().iOptionTemplates = null;
+        }
     }
 
     /// <summary>A font whose every glyph is 5 pixels wide.</summary>

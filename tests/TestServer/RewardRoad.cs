@@ -19,7 +19,7 @@ public static class RewardRoadScript
         [
             new(0, "Ngày 1: 5 đậu thần", 1, [new(2, 5)]),
             new(1, "Ngày 2: vàng và đậu", 2, [new(3, 1000), new(2, 2)]),
-            new(2, "Ngày 3: bộ áo quần", 3, [new(0, 1, (47, 8), (72, 4)), new(1, 1, (6, 50))]),
+            new(2, "Ngày 3: bộ áo quần", 3, [new(0, 1, (47, 8), (72, 4), (107, 4), (102, 2)), new(1, 1, (6, 50))]),
         ]),
         new("Cửa hàng", "Dùng ngọc tích lũy để mua gói quà.", 2, "ngọc", 20,
         [

@@ -433,15 +433,17 @@ public static class Generator
 
         // Panel.
         yield return ("/mainImage/myTexture2dbtX.png", 20, 20, Box("X", Red, Ink, White));
-        yield return ("/mainImage/star.png", 12, 12, c =>
-        {
-            for (var k = 0; k < 5; k++)
+        // A filled star slot, and the empty one.
+        foreach (var (name, col) in new[] { ("star", Focus), ("starE", Grey) })
+            yield return ($"/mainImage/{name}.png", 12, 12, c =>
             {
-                var a = k * MathF.PI * 2 / 5;
-                c.Line(6 * S, 6 * S, 6 * S + MathF.Sin(a) * 5 * S, 6 * S - MathF.Cos(a) * 5 * S, 2 * S, Focus);
+                for (var k = 0; k < 5; k++)
+                {
+                    var a = k * MathF.PI * 2 / 5;
+                    c.Line(6 * S, 6 * S, 6 * S + MathF.Sin(a) * 5 * S, 6 * S - MathF.Cos(a) * 5 * S, 2 * S, col);
+                }
             }
-        }
-        );
+            );
         yield return ("/mainImage/new.png", 20, 12, Box("NEW", Red, Ink, White, smallText: true));
 
         // Icon atlases: cell k of atlas a shows icon number a × 64 + k.

@@ -86,12 +86,11 @@ public partial class Panel
                 else if (o.param == 0) sb.Append("\n|0|1|").Append(coloured);
                 continue;
             }
+            if (id is 72 or Item.OPT_STARSLOT or Item.OPT_MAXSTARSLOT) continue;
             var text = o.getOptionString();
-            if (string.IsNullOrEmpty(text) || id == 72) continue;
-            if (id == Item.OPT_STARSLOT) popup.starSlot = (sbyte)System.Math.Clamp(o.param, sbyte.MinValue, sbyte.MaxValue);
-            else if (id == Item.OPT_MAXSTARSLOT) popup.maxStarSlot = (sbyte)System.Math.Clamp(o.param, sbyte.MinValue, sbyte.MaxValue);
-            else sb.Append("\n|1|1|").Append(text);
+            if (!string.IsNullOrEmpty(text)) sb.Append("\n|1|1|").Append(text);
         }
+        (popup.starSlot, popup.maxStarSlot) = starSlotsOf(item);
         var require = t?.strRequire ?? 0;
         if (require < 2) sb.Append("\n|6|1|");
         else
@@ -128,6 +127,24 @@ public partial class Panel
         }
         popUpDetailInit(cp, text);
         idIcon = item?.template?.iconID ?? 0;
+        clearDetailPicture();
+    }
+
+    /// <summary>
+    /// An item's star slots, filled (option 102) and available (option 107); the last such option with a text wins.
+    /// </summary>
+    public static (sbyte filled, sbyte max) starSlotsOf(Item item)
+    {
+        sbyte filled = 0, max = 0;
+        foreach (var o in item?.itemOption ?? [])
+        {
+            if (o?.optionTemplate is not { id: Item.OPT_STARSLOT or Item.OPT_MAXSTARSLOT } t || t.name?.StartsWith('$') == true) continue;
+            if (string.IsNullOrEmpty(o.getOptionString())) continue;
+            var n = (sbyte)System.Math.Clamp(o.param, sbyte.MinValue, sbyte.MaxValue);
+            if (t.id == Item.OPT_STARSLOT) filled = n;
+            else max = n;
+        }
+        return (filled, max);
     }
 
     /// <summary>Lays the detail pop-up out beside the panel, just above the open menu.</summary>

@@ -274,10 +274,11 @@ public partial class Panel
         }
     }
 
-    /// <summary>The detail pop-up of the chosen row.</summary>
+    /// <summary>The detail pop-up of the chosen row, with the entry's figure or clan emblem at its top-left.</summary>
     public void paintDetail(mGraphics g)
     {
         if (cp == null) return;
         cp.paint(g);
+        if (!cp.isHidden()) paintDetailPicture(g, cp);
     }
 }

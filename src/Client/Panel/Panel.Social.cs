@@ -136,9 +136,14 @@ public partial class Panel
     {
         cp = new ChatPopup();
         popUpDetailInit(cp, text);
+        clearDetailPicture();
     }
 
-    public void addClanDetail(Clan clan) => showDetail(clanDetailText(clan));
+    public void addClanDetail(Clan clan)
+    {
+        showDetail(clanDetailText(clan));
+        detailClanImage = clan.imgID;
+    }
 
     public string clanDetailText(Clan clan)
     {
@@ -154,7 +159,11 @@ public partial class Panel
             + "\n|4|" + mResources.clan_birthday + ": " + TarselUtil.getDate(clan.date);
     }
 
-    public void addClanMemberDetail(Member m) => showDetail(memberDetailText(m));
+    public void addClanMemberDetail(Member m)
+    {
+        showDetail(memberDetailText(m));
+        showDetailFigure(m.head, m.body, m.leg);
+    }
 
     public static string memberDetailText(Member m)
     {
@@ -172,18 +181,17 @@ public partial class Panel
         + "\n|4|" + mResources.receive_pea + ": " + m.receive_donate + " " + mResources.time
         + "\n|6|" + mResources.join_date + ": " + m.joinTime;
 
-    public void addMessageDetail(ClanMessage cm) => showDetail(messageDetailText(cm));
+    public void addMessageDetail(ClanMessage cm)
+    {
+        showDetail(messageDetailText(cm));
+        if (senderOf(cm) is { } m) showDetailFigure(m.head, m.body, m.leg);
+    }
 
     public string messageDetailText(ClanMessage cm)
     {
         var s = "|0|" + cm.playerName + "\n|1|" + Member.getRole(cm.role) + "\n--";
         foreach (var line in cm.chat ?? []) s += "\n" + line;
-        for (var i = 0; i < (myMember?.size() ?? 0); i++)
-            if (myMember.elementAt(i) is Member m && m.ID == cm.playerId)
-            {
-                s += memberFigures(m);
-                break;
-            }
+        if (senderOf(cm) is { } m) s += memberFigures(m);
         if (cm.type == ClanMessage.TYPE_DONATE) s += "\n|6|" + mResources.received + " " + cm.recieve + "/" + cm.maxCap;
         return s;
     }
@@ -207,7 +215,19 @@ public partial class Panel
         return s;
     }
 
-    public void addThachDauDetail(TopInfo t) => showDetail(topDetailText(t));
+    /// <summary>The member of the own clan who sent a message, or null.</summary>
+    private Member senderOf(ClanMessage cm)
+    {
+        for (var i = 0; i < (myMember?.size() ?? 0); i++)
+            if (myMember.elementAt(i) is Member m && m.ID == cm.playerId) return m;
+        return null;
+    }
+
+    public void addThachDauDetail(TopInfo t)
+    {
+        showDetail(topDetailText(t));
+        showDetailFigure(t.headID, t.body, t.leg);
+    }
 
     public static string topDetailText(TopInfo t) =>
         "|0|1|" + t.name + "\n|1|Top " + t.rank + "\n|1|" + t.info + "\n|2|" + t.info2;

@@ -164,6 +164,11 @@ public partial class PhucLoi
         if (isShow) GameCanvas.clearAllPointerEvent();
     }
 
+    /// <summary>The star slots of the item in the detail box: the item, filled and available.</summary>
+    private (Item item, int filled, int max) detailStars;
+
+    private const int StarsDx = 32;
+
     private int boxW => bgW / 2;
     private int boxH => bgH - 30;
 
@@ -262,6 +267,8 @@ public partial class PhucLoi
     {
         itemDetails = it;
         isItemInfo = true;
+        var (filled, max) = Panel.starSlotsOf(it);
+        detailStars = (it, filled, max);
         buildInfoScroll();
     }
 
@@ -361,25 +368,30 @@ public partial class PhucLoi
         {
             var row = rows[r];
             if (row == null) continue;
-            var ry = listY + r * (rowH + 5) - (scrollList?.cmy ?? 0);
+            var ry = rowTop(r);
             if (imgKhungItem != null) g.drawImage(imgKhungItem, listX, ry, mGraphics.TOP | mGraphics.LEFT);
             mFont.tahoma_7b_white?.drawString(g, row.info, listX + 6, ry + 2, mFont.LEFT);
-            paintCells(g, row, ry, clip);
+            paintCells(g, row, r, clip);
             paintButton(g, tab, row, r, clip);
         }
         g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
     }
 
-    private void paintCells(mGraphics g, PhucLoiTemplate row, int ry, (int x, int y, int w, int h) clip)
+    /// <summary>Where item j of row r is drawn (and tapped).</summary>
+    internal (int x, int y, int w, int h) cellAt(int r, int j) =>
+        (listX + 15 + j * (cellW + 5) - (scrollBag?.cmx ?? 0), rowTop(r) + rowH - cellH - 3, cellW, cellH);
+
+    private int rowTop(int r) => listY + r * (rowH + 5) - (scrollList?.cmy ?? 0);
+
+    private void paintCells(mGraphics g, PhucLoiTemplate row, int r, (int x, int y, int w, int h) clip)
     {
-        var cellsY = ry + rowH - cellH - 3;
         var strip = (x: listX + 10, y: clip.y, w: rowW - buttonW - 24, h: clip.h);
         g.setClip(strip.x, System.Math.Max(strip.y, clip.y), strip.w, strip.h);
         for (var j = 0; j < row.arrItemPhucLoi.Length; j++)
         {
             var it = row.arrItemPhucLoi[j];
             if (it?.template == null) continue;
-            var x = listX + 15 + j * (cellW + 5) - (scrollBag?.cmx ?? 0);
+            var (x, cellsY, _, _) = cellAt(r, j);
             if (btnItem != null) g.drawImage(btnItem, x, cellsY, mGraphics.TOP | mGraphics.LEFT);
             if (it.template.iconID >= 0) SmallImage.drawSmallImage(g, it.template.iconID, x + cellW / 2, cellsY + cellH / 2, 0, mGraphics.HCENTER | mGraphics.VCENTER);
             mFont.tahoma_7b_yellow?.drawString(g, it.quantity.ToString(System.Globalization.CultureInfo.InvariantCulture), x + cellW / 2 + 2, cellsY + cellH / 2 + 2,
@@ -394,7 +406,7 @@ public partial class PhucLoi
 
     /// <summary>Where row r's button is drawn (and tapped).</summary>
     internal (int x, int y, int w, int h) buttonAt(int r) =>
-        (listX + rowW - buttonW - 6, listY + r * (rowH + 5) - (scrollList?.cmy ?? 0) + (rowH - buttonH) / 2, buttonW, buttonH);
+        (listX + rowW - buttonW - 6, rowTop(r) + (rowH - buttonH) / 2, buttonW, buttonH);
 
     /// <summary>A row's button: its picture (0 takeable, 1 not yet or taken), its caption, and the mark drawn on
     /// it once taken (bought on a buy tab, else received).</summary>
@@ -473,6 +485,7 @@ public partial class PhucLoi
         mFont.tahoma_7b_blue?.drawString(g, it.template?.name ?? "", boxX + 32, boxY + 10, mFont.LEFT);
         g.setColor(0x3B2A1A);
         g.fillRect(boxX + 4, boxY + 35, boxW - 8, 2);
+        paintStars(g);
         int top = boxY + 40, h = boxH - 46;
         g.setClip(boxX, top, boxW, h);
         var y = top - (scrollInfo?.cmy ?? 0);
@@ -488,6 +501,20 @@ public partial class PhucLoi
         var thumb = lim > 0 ? (h - 20) * System.Math.Clamp(scrollInfo.cmy, 0, lim) / lim : 0;
         g.setColor(0xFFFFFF);
         g.fillRect(boxX + boxW - 4, top + thumb, 2, 20);
+    }
+
+    /// <summary>The item's star slots under its name, 10 px apart, as many as fit before the box's right edge.</summary>
+    private void paintStars(mGraphics g)
+    {
+        var (item, filled, max) = detailStars;
+        if (item != itemDetails) return;
+        for (var i = 0; i < max; i++)
+        {
+            var img = i < filled ? Panel.imgStar : Panel.imgMaxStar;
+            var x = boxX + StarsDx + i * 10;
+            if (x + wOf(img, 10) > boxX + boxW - 4) break;
+            if (img != null) g.drawImage(img, x, boxY + 23, mGraphics.TOP | mGraphics.LEFT);
+        }
     }
 
     /// <summary>Word wrap: blanks separate words, line breaks inside a word end the line there.</summary>

@@ -4,9 +4,7 @@ public partial class ChatPopup
 {
     public override void paint(mGraphics g)
     {
-        if (ModFunc.isEditButton) return;
-        if (GameScr.isUseFreez && GameScr.gI() != null && GameScr.gI().activeOrvane) return;
-        if ((cx < 1 || cy <= 0) && !(GameCanvas.panel != null && GameCanvas.panel.isShow)) return;
+        if (isHidden()) return;
         PopUp.paintPopUp(g, cx, cy, sayWidth + 2, ch, 0xFFFFFF, false);
         var bob = GameCanvas.gameTick % 10 < 3 ? 1 : 0;
         if (c != null) SmallImage.drawSmallImage(g, c.avatar, cx + 14, cy + bob, 0, mGraphics.BOTTOM | mGraphics.LEFT);
@@ -29,6 +27,12 @@ public partial class ChatPopup
         if (scr != null || isClip) g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
         paintStars(g);
     }
+
+    /// <summary>Whether paint draws nothing now (the tool layout editor, a freeze, a box off the screen).</summary>
+    public bool isHidden() =>
+        ModFunc.isEditButton
+        || (GameScr.isUseFreez && GameScr.gI() != null && GameScr.gI().activeOrvane)
+        || ((cx < 1 || cy <= 0) && !(GameCanvas.panel != null && GameCanvas.panel.isShow));
 
     /// <summary>The radar card text: only the lines, shifted by the caller's text scroll.</summary>
     public void paintRada(mGraphics g, int cmyText)
