@@ -56,6 +56,16 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
     {
         PartTable = [.. Enumerable.Range(0, 59).Select(id => id is 4 or 57 ? 1 : id is 21 or 58 ? 2 : 0).Select(t => (t, GameDataSets.FigureIconOf(t)))],
         FigureOffsets = GameDataSets.FigurePartOffsets,
+        // The reward items' options: armour, level and the star slots, beside the usual three.
+        ItemOptionTable = [.. Enumerable.Range(0, 108).Select(id => id switch
+        {
+            < 3 => GameDataSets.ItemOptions[id],
+            47 => ("Giáp+#", 0),
+            72 => ("Cấp +#", 0),
+            102 => ("Sao pha lê #", 0),
+            107 => ("Số ô sao pha lê #", 0),
+            _ => ("", 0),
+        })],
     };
 
     /// <summary>-30/0: my character with head 30, no skills, money or items (so the race's default body and legs).</summary>
@@ -237,7 +247,14 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             var (rewards, _) = shots.First(RewardWindow, lists, app, "the reward screen");
             Keep(run, "11c-reward-screen", rewards);
             shots.Click(app, window, (56 + 90 + 29 + 260 - 56 + 25) * Zoom, (48 + 14 + 11) * Zoom);
-            shots.After(() => conn.Received.Any(f => f.Command == 105 && f.Reader().Int() == 0), app, "the claim of the first row");
+            var claimed = shots.After(() => conn.Received.Any(f => f.Command == 105 && f.Reader().Int() == 0), app, "the claim of the first row");
+            // A tap on the third row's shirt opens its detail box, its star slots under its name: two of four filled.
+            shots.Click(app, window, (56 + 90 + 29 + 15 + 15) * Zoom, (48 + 2 * 55 + 50 - 3 - 15) * Zoom);
+            static bool InStars(int x, int y) => x is >= 150 * Zoom and < 210 * Zoom && y is >= 55 * Zoom and < 73 * Zoom;
+            static bool StarSlots(Texture2D s) => Count(s, (x, y) => InStars(x, y) && Near(s, x, y, 0xFFD23C), 55 * Zoom, 73 * Zoom) > 8
+                && Count(s, (x, y) => InStars(x, y) && Near(s, x, y, 0x787878), 55 * Zoom, 73 * Zoom) > 8;
+            var (stars, _) = shots.First(StarSlots, claimed, app, "the reward item's star slots");
+            Keep(run, "11c-reward-item-stars", stars);
             shots.Click(app, window, (56 + 400 - 10) * Zoom, (20 + 10 + 10) * Zoom);
             shots.After(() => true, app, "the reward screen closed");
 
@@ -272,6 +289,18 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             var buy = conn.Received.Last(f => f.Command == 6).Reader();
             Assert.Equal((0, 0), (buy.Byte(), buy.Short()));
 
+            // A ranking (-96) takes the panel; a tap on its first row opens the entry's detail with the entry's
+            // figure standing at the detail's top-left.
+            conn.Send(-96, new PayloadWriter().Byte(0).String("Sức mạnh").Byte(1).Int(1).Int(78).Short(-1).Short(30).Short(4).Short(21)
+                .String("Beta").String("Sức mạnh: 9000").String("Hạng nhất").ToArray());
+            Thread.Sleep(1000);
+            static int FigureSkin(Texture2D s) => Count(s, (x, y) => x < 50 * Zoom && Near(s, x, y, 0xFACDA0), 10 * Zoom, 160 * Zoom);
+            var ranked = shots.After(() => true, app, "the ranking");
+            var bare = FigureSkin(shots.Load(ranked));
+            Click(window, 120 * Zoom, (80 + 12) * Zoom);
+            var (rankDetail, _) = shots.First(s => FigureSkin(s) > bare + 20, ranked, app, "the ranking entry's figure");
+            Keep(run, "14b-ranking-detail", rankDetail);
+
             // A big boss: the server moves the player to a map where one stands, then has it shoot at the player.
             var loads = conn.Received.Count(f => f.Command == -39);
             conn.Send(-82, MapRoadScript.TileTypes());
@@ -280,7 +309,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             shots.After(() => conn.Received.Count(f => f.Command == -39) > loads, app, "the boss map loaded");
             static bool BossBody(Texture2D s, int x, int y) => s.GetPixel(x, y) is var p
                 && Math.Abs(p.R - 0xB2) < 12 && Math.Abs(p.G - 0x3A) < 12 && Math.Abs(p.B - 0x48) < 12;
-            var (bossFrame, _) = shots.First(s => Count(s, (x, y) => BossBody(s, x, y)) > 400, bought + 1, app, "the big boss");
+            var (bossFrame, _) = shots.First(s => Count(s, (x, y) => BossBody(s, x, y)) > 400, rankDetail + 1, app, "the big boss");
             Keep(run, "15-big-boss", bossFrame);
             conn.Send(101, BossRoad.Attack(0, (77, 30)));
             Keep(run, "16-big-boss-shoots", shots.After(() => true, app, "the boss's shots"));
