@@ -7,7 +7,7 @@ using Engine;
 namespace Benchmarks;
 
 /// <summary>
-/// Three client copies in one process on the recording backend, as the application runs them, each logged in to a
+/// Three client copies in one process on the recording backend (or in a real window), as the application runs them, each logged in to a
 /// local world through its own quick play and a new character, then the first in front (painting) and the other
 /// two behind for a number of minutes at 60 frames a second: resident memory, the managed heap (and what of it is
 /// still reachable after a full collection) and CPU time per frame, reported once a minute.
@@ -21,6 +21,7 @@ public static class Soak
         var minutes = args.Length > 0 ? double.Parse(args[0], CultureInfo.InvariantCulture) : 10;
         var port = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 14445;
         var client = args.Length > 2 ? args[2] : ClientCopies.DefaultClientPath;
+        var windowed = args.Length > 3 && args[3] == "window";
         Log.Quiet = true;
         var root = Directory.CreateTempSubdirectory("soak-").FullName;
         try
@@ -34,8 +35,9 @@ public static class Soak
             // As the application runs its copies: records written behind the main thread.
             Settings.Set(Client.Rms.WriteBehindSetting, "true");
             GameLoop.ResetEngineState();
+            // The copies are driven by scripted taps either way; with "window" they paint into a real window.
             var backend = new HeadlessBackend();
-            var loop = new GameLoop(backend);
+            var loop = new GameLoop(windowed ? new ScriptedWindow(new RaylibBackend(), backend) : backend);
             loop.Open(1024, 600, "soak");
             var copies = ClientCopies.LoadAll(client);
             App.Bootstrap.Setup(copies);
@@ -46,7 +48,7 @@ public static class Soak
                 driver.PlayNewCharacter(copies[c], "soak" + c + Random.Shared.Next(1000, 9999));
             }
             driver.BringToFront(copies[^1], 0);
-            Console.WriteLine($"three copies on the game screen after {Time.frameCount} frames; {minutes} minutes at 60 frames a second, copy 1 in front");
+            Console.WriteLine($"three copies on the game screen after {Time.frameCount} frames; {minutes} minutes at 60 frames a second, copy 1 in front, {(windowed ? "in a real window" : "on the recording backend")}");
             Measure(loop, copies, minutes);
             return 0;
         }
@@ -153,6 +155,32 @@ public static class Soak
             }
             if (!done()) throw new TimeoutException($"copy {copy.Tab + 1} did not reach {what}; its screen is {copy.Probe("screen")}");
         }
+    }
+
+    /// <summary>A real window whose input comes from the script (the window's own input is read too).</summary>
+    private sealed class ScriptedWindow(IPlatformBackend window, HeadlessBackend script) : IPlatformBackend
+    {
+        public string Name => window.Name;
+        public IRenderer Renderer => window.Renderer;
+        public IAudioBackend Audio => window.Audio;
+        public int Width => window.Width;
+        public int Height => window.Height;
+        public bool IsMinimized => window.IsMinimized;
+        public bool CloseRequested => window.CloseRequested;
+        public void Open(int width, int height, string title) => window.Open(width, height, title);
+
+        public void Poll(FrameInput input)
+        {
+            window.Poll(input);
+            script.Poll(input);
+        }
+
+        public void Resize(int width, int height, bool fullScreen) => window.Resize(width, height, fullScreen);
+        public void SetTargetFrameRate(int fps) => window.SetTargetFrameRate(fps);
+        public void BeginFrame() => window.BeginFrame();
+        public void EndFrame() => window.EndFrame();
+        public bool SaveScreenshot(string path) => window.SaveScreenshot(path);
+        public void Close() => window.Close();
     }
 
     private static T Field<T>(object o, string name) =>
