@@ -66,7 +66,7 @@ public static class Soak
         long frames = 0, lastFrames = 0;
         var lastCpu = process.TotalProcessorTime;
         var lastReport = TimeSpan.Zero;
-        Console.WriteLine("minute  resident MB  managed MB  live MB  CPU ms/frame  frames  gen0/1/2  screens");
+        Console.WriteLine("minute  resident MB  managed MB  live MB  CPU ms/frame  frames  gen0/1/2  screens  window textures");
         Report(process, 0, 0, TimeSpan.Zero, copies);
         while (clock.Elapsed < end)
         {
@@ -95,7 +95,7 @@ public static class Soak
         var perFrame = frames == 0 ? 0 : cpu.TotalMilliseconds / frames;
         var screens = string.Join(",", copies.Select(c => c.Probe("screen")));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{minute,6:F1}  {p.WorkingSet64 / 1048576.0,11:F1}  {managed / 1048576.0,10:F1}  {live / 1048576.0,7:F1}  {perFrame,12:F2}  {frames,6}  {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}  {screens}"));
+            $"{minute,6:F1}  {p.WorkingSet64 / 1048576.0,11:F1}  {managed / 1048576.0,10:F1}  {live / 1048576.0,7:F1}  {perFrame,12:F2}  {frames,6}  {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}  {screens}  {RaylibBackend.TexturesAlive}"));
     }
 
     /// <summary>Drives one copy at a time by taps on the recording backend, the copy's tab in front.</summary>

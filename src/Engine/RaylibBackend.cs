@@ -19,6 +19,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     private bool _drawnThisFrame;
     private RectF? _clip;
 
+    /// <summary>Textures uploaded to the window and not released yet (a leak shows as steady growth).</summary>
+    public static int TexturesAlive { get; private set; }
+
     public string Name => "raylib";
     public IRenderer Renderer => this;
     public IAudioBackend Audio => _audio;
@@ -208,6 +211,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
             Raylib.SetTextureFilter(tex, TextureFilter.Point);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             var handle = new Texture2DHandle(tex);
+            TexturesAlive++;
             t.Native = handle;
             t.UploadedVersion = t.Version;
             return handle;
@@ -281,6 +285,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
             // Draws are batched: send what may still use the texture before freeing it.
             Rlgl.DrawRenderBatchActive();
             Raylib.UnloadTexture(h.Texture);
+            TexturesAlive--;
         }
         texture.Native = null;
     }
