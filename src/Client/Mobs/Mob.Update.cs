@@ -67,14 +67,7 @@ public partial class Mob
                 updateMobWalk(t, tk, bound);
                 break;
             case MA_FALL when !bound:
-                p1++;
-                y += p1;
-                if (y >= yFirst)
-                {
-                    y = yFirst;
-                    status = MA_WALK;
-                    p1 = 0;
-                }
+                updateFall();
                 break;
             case MA_INJURE:
                 updateInjure(t, tk);
@@ -154,6 +147,17 @@ public partial class Mob
         if (tk % 6 >= 2) return;
         if (offset < 3) offset++;
         per_tem = System.Math.Max(per, per_tem - offset);
+    }
+
+    /// <summary>A falling step, faster each tick, until it lands back where it started and walks.</summary>
+    protected void updateFall()
+    {
+        p1++;
+        y += p1;
+        if (y < yFirst) return;
+        y = yFirst;
+        status = MA_WALK;
+        p1 = 0;
     }
 
     private void updateDeadFly(int tk)

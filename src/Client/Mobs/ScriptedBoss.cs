@@ -229,14 +229,7 @@ public abstract class ScriptedBoss : Mob
                 updateWalk();
                 break;
             case MA_FALL:
-                p1++;
-                y += p1;
-                if (y >= yFirst)
-                {
-                    y = yFirst;
-                    status = MA_WALK;
-                    p1 = 0;
-                }
+                updateFall();
                 break;
         }
     }
