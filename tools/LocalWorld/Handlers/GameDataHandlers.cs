@@ -43,7 +43,7 @@ public static class GameDataHandlers
             return;
         }
         if (s.Character != null) return; // already playing
-        s.Send(-77, GameDataSets.IconVersions()); // the choice and creation screens draw figures from packaged icons
+        s.SendIconVersions(); // the choice and creation screens draw figures from packaged icons
         if (a.Characters.Count > 0) s.Send(0, CharacterMessages.List(a.Characters));
         else s.Send(2, Array.Empty<byte>());
     }

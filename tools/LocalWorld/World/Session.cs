@@ -29,6 +29,17 @@ public sealed class Session(World world, GameConnection connection)
     /// <summary>Set when the client reported the current map loaded.</summary>
     public bool MapLoaded { get; set; }
 
+    /// <summary>The icon versions (-77) went out: the client keeps them for the session, and a second copy only
+    /// empties its picture cache.</summary>
+    public bool IconVersionsSent { get; set; }
+
+    public void SendIconVersions()
+    {
+        if (IconVersionsSent) return;
+        IconVersionsSent = true;
+        Send(-77, GameDataSets.IconVersions());
+    }
+
     /// <summary>The bag of the character in play, by slot (null: empty), its money and hit points; the shop changes them.</summary>
     public BagSlot?[] Bag { get; set; } = [];
     public long Gold { get; set; }

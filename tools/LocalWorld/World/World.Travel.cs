@@ -27,7 +27,7 @@ public sealed partial class World
         s.Send(-42, CharacterMessages.MyStats(c));
         s.Send(-36, CharacterMessages.MyBag(s.Bag));
         s.Send(40, CharacterMessages.FirstTask(c));
-        s.Send(-77, GameDataSets.IconVersions());
+        s.SendIconVersions();
         EnterMap(s, map, c.X, c.Y, WalkedIn);
         s.Send(-25, NoticeMessages.InfoLine(Texts.Welcome));
         s.Send(93, NoticeMessages.ServerNotice(Texts.ServerNotice));
