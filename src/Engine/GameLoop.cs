@@ -16,6 +16,10 @@ public sealed class GameLoop
     private bool _wasMinimized;
     private bool _ended;
     private int _appliedFrameRate = -1;
+    private TabE? _titledTab;
+
+    /// <summary>The window title for the copy in front; the title follows the tab bar when set.</summary>
+    public Func<TabE, string>? TitleOfTab { get; set; }
 
     public IPlatformBackend Backend { get; }
     public static GameLoop? Current { get; private set; }
@@ -57,6 +61,11 @@ public sealed class GameLoop
         {
             Screen.RequestedSize = null;
             Backend.Resize(size.w, size.h, Screen.fullScreen);
+        }
+        if (TitleOfTab != null && TabMn.tab != _titledTab)
+        {
+            _titledTab = TabMn.tab;
+            Backend.SetTitle(TitleOfTab(TabMn.tab));
         }
         if (Time.targetFrameRate != _appliedFrameRate)
         {

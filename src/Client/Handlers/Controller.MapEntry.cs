@@ -52,6 +52,7 @@ public partial class Controller
         GameCanvas.endDlg();
         TileMap.vGo.removeAllElements();
         PopUp.vPopups.removeAllElements();
+        BackgroudEffect.clearWeather(); // the last map's weather never comes along
         mSystem.gcc();
         var r = msg.reader();
         TileMap.mapID = r.readUnsignedByte();
@@ -377,7 +378,7 @@ public partial class Controller
         BackgroudEffect.isFog = false;
         BackgroudEffect.nCloud = 0;
         EffecMn.vEff.removeAllElements();
-        BackgroudEffect.vBgEffect.removeAllElements();
+        BackgroudEffect.clearWeather();
         Effect.newEff.removeAllElements();
         int m = r.readShort();
         for (var i = 0; i < m; i++)
@@ -416,6 +417,7 @@ public partial class Controller
         }
         else if (key == "beff")
         {
+            BackgroudEffect.mapWeather = true;
             if (Panel.graphics > 1) return;
             BackgroudEffect.addEffect(int.Parse(value, CultureInfo.InvariantCulture));
         }
