@@ -105,12 +105,16 @@ public sealed class ClientRoad : IDisposable
         return login;
     }
 
+    /// <summary>Runs after every frame a wait steps (a fake clock, a world's step, invariants).</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Steps frames until the condition holds (bounded), with a short pause per frame for the network.</summary>
     public bool TryStepUntil(Func<bool> condition, int maxFrames = 6000)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)
         {
             Loop.Step(Time.fixedDeltaTime);
+            AfterStep?.Invoke();
             if (Conn == null && Server.TryAccept(TimeSpan.Zero, out var c))
             {
                 Conn = c;
