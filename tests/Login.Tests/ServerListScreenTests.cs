@@ -180,6 +180,15 @@ public sealed class ServerListScreenTests : LoginState
         Assert.Equal(mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer, GameCanvas.msgdlg.text);
         Assert.Equal((18, 19), (GameCanvas.msgdlg.left.idAction, GameCanvas.msgdlg.right.idAction));
         Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+
+        // "Không" keeps the prompt away until the player tries again.
+        GameCanvas.msgdlg.right.performAction();
+        for (var tick = 0; tick < 600; tick++)
+        {
+            Canvas.update();
+            Now += 17;
+        }
+        Assert.Null(GameCanvas.currentDialog);
     }
 }
 
