@@ -189,6 +189,17 @@ public sealed class ServerListScreenTests : LoginState
             Now += 17;
         }
         Assert.Null(GameCanvas.currentDialog);
+        Assert.False(ServerListScreen.isAutoConect);
+
+        // A tap on Play then shows that the client is connecting, and the attempts start again.
+        var play = Hub.cmd.Single(c => c.idAction == 3);
+        (GameCanvas.px, GameCanvas.py) = (play.x + play.w / 2, play.y + play.h / 2);
+        (GameCanvas.isPointerDown, GameCanvas.isPointerJustRelease, GameCanvas.isPointerClick) = (false, true, true);
+        Hub.updateKey();
+        Assert.True(InfoDlg.isShow);
+        Assert.StartsWith(mResources.CONNECTING, InfoDlg.title);
+        Assert.True(ServerListScreen.isAutoConect);
+        Session_ME.gI().close();
     }
 }
 
