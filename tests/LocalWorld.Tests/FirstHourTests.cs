@@ -78,6 +78,8 @@ public sealed class FirstHourTests : IDisposable
             + w.Bag.Where(b => b?.Template == World.Shop.BeanTemplate).Sum(b => b!.Quantity));
     }
 
+    private static List<Mob> Mobs() => [.. Enumerable.Range(0, GameScr.vMob.size()).Select(GameScr.vMob.elementAt).OfType<Mob>()];
+
     private void Hold(KeyCode key, int frames, Func<bool>? until = null)
     {
         _road.Backend.KeyDown(key).NextFrame();
@@ -99,6 +101,8 @@ public sealed class FirstHourTests : IDisposable
             _road.Backend.KeyDown(KeyCode.UpArrow).NextFrame().KeyUp(KeyCode.UpArrow).NextFrame();
         }
         _road.Backend.KeyUp(KeyCode.RightArrow).NextFrame();
+        var me = Char.myCharz();
+        Assert.True(_road.TryStepUntil(() => TileMap.mapID == map, 600), $"stuck on map {TileMap.mapID} at ({me.cx}, {me.cy}) in state {me.statusMe}");
         ArriveOn(map);
     }
 
@@ -142,9 +146,27 @@ public sealed class FirstHourTests : IDisposable
         // Out through the door, to both edges of the village, and on to the hills and the valley.
         WalkRightTo(World.MapTable.Village(0));
         Hold(KeyCode.LeftArrow, 200);
+
+        // In the village (not at home), away from the house door, the fire key attacks the focused monster.
+        Hold(KeyCode.RightArrow, 40);
+        var attacks = _road.Conn!.Received.Count(f => f.Command == 54);
+        _road.StepUntil(() => Mobs().Any(m => !m.isInvisible()), 1200);
+        _road.StepUntil(() => me.cMP >= me.myskill.manaCost(me.cMPFull), 3000); // the KI the hunt used comes back
+        me.FocusManualTo(Mobs().First(m => !m.isInvisible()));
+        // As a player does: fire, and again while the character walks up to it.
+        for (var press = 0; press < 10 && _road.Conn.Received.Count(f => f.Command == 54) == attacks; press++)
+        {
+            _road.Backend.KeyDown(KeyCode.Return).NextFrame().KeyUp(KeyCode.Return).NextFrame();
+            _road.TryStepUntil(() => _road.Conn.Received.Count(f => f.Command == 54) > attacks, 60);
+        }
+        Assert.True(_road.Conn.Received.Count(f => f.Command == 54) > attacks,
+            $"no attack on monster {me.mobFocus?.mobId} at {me.mobFocus?.x} from ({me.cx}, {me.cy})");
+        ModFunc.isLockFocus = false;
+
         WalkRightTo(1);
-        Hold(KeyCode.LeftArrow, 20);
         WalkRightTo(2);
+        Hold(KeyCode.RightArrow, 400); // the valley's right edge holds the character
+        Assert.InRange(Char.myCharz().cx, TileMap.pxw - 60, TileMap.pxw);
 
         // The boss takes the hit points to zero: a knock-out the client and the world agree on, then the get-up
         // (automatic, for a gem), and no prompt is left.
@@ -156,6 +178,19 @@ public sealed class FirstHourTests : IDisposable
         _road.TryStepUntil(() => false, 30);
         Assert.NotEqual(11038, GameScr.gI().center?.idAction ?? 0);
         LedgerAgrees("after getting up");
+
+        // Knocked out again with the automatic revival off: the prompt's "Về nhà" gets up at home.
+        ModFunc.GI().autoWakeUp = false;
+        _road.StepUntil(() => me.meDead && GameScr.gI().center?.idAction == 11038, 6000);
+        GameScr.gI().center.performAction();
+        var menu = GameCanvas.menu;
+        _road.StepUntil(() => menu.showMenu && !menu.isScrolling(), 300);
+        _road.Tap(menu.menuX + 1 * menu.menuW + menu.menuW / 2, menu.menuY + menu.menuH / 2);
+        ArriveOn(World.MapTable.Home(0));
+        _road.StepUntil(() => !me.meDead && me.cHP > 0, 600);
+        Assert.False(Me().Dead);
+        Assert.NotEqual(11038, GameScr.gI().center?.idAction ?? 0);
+        LedgerAgrees("after getting up at home");
 
         // A boss notice row offers the travel and does not walk the character.
         _road.StepUntil(() => ModFunc.activeBossNotif.Count > 0, 600);

@@ -456,6 +456,7 @@ public partial class Controller
         {
             me.isFlyUp = true;
             me.cx += Res.random(0, 80);
+            me.keepInMap(); // the shift never takes the character past the map's edge
             Service.gI().charMove();
         }
         scr.loadGameScr();

@@ -90,7 +90,7 @@ public static class Shop
         s.Ledger.Spend(type, cost);
         s.Send(-36, CharacterMessages.MyBag(s.Bag));
         s.Send(6, MoneyLeft(s));
-        s.World.Log($"{s} buys {count} of item {template}");
+        s.World.Log($"{s} buys {count} of item {template}: {s.Gold} gold and {s.Gems} gems left");
     }
 
     /// <summary>Moving a piece between bag and body (4: bag to body, 5: body to bag).</summary>

@@ -128,7 +128,7 @@ public sealed partial class World
             SendMoneyAndVitals(s);
         }
         else s.Send(-36, CharacterMessages.MyBag(s.Bag));
-        Log($"{c.Name} picked up item {item.Id} on {m.Name} ({m.Id})");
+        Log($"{c.Name} picked up item {item.Id} on {m.Name} ({m.Id})" + (gold ? $": {amount} gold, {s.Gold} in all" : ""));
         foreach (var other in PlayersOn(m).Where(o => o != s))
             other.Send(-19, new PayloadWriter().Short(item.Id).Int(c.Id));
     }
