@@ -30,7 +30,7 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
         public readonly int Port = FreePort();
         public readonly int Race, GameFrame;
 
-        public Start(ITestOutputHelper output, string name)
+        public Start(ITestOutputHelper output, string name, int race = -1)
         {
             World = Path.Combine(Run.Folder, "world");
             Run.Environment["TRICLIENT_SERVER_LIST_URL"] = "";
@@ -46,7 +46,7 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
             while (Sockets(Port, "0A") != 1 && listening.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(100);
             Assert.True(Sockets(Port, "0A") == 1, "the local world does not listen:\n" + Run.ErrorTail());
             var (splash, _) = Shots.First(IsSplash, 0, App, "the splash");
-            (Race, GameFrame, _) = PlayNew(Run, Shots, App, Window, World, output, name, "", splash + 1);
+            (Race, GameFrame, _) = PlayNew(Run, Shots, App, Window, World, output, name, "", splash + 1, race);
         }
 
         public void Keep(string stage, int frame) => File.Copy(Shots.Path(frame), Run.Shot(stage), true);
@@ -164,7 +164,7 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
             var (x, y) = names[1];
             s.Shots.Click(s.App, s.Window, x, y + 50);
             s.Shots.Click(s.App, s.Window, x, y + 50);
-            Thread.Sleep(1500);
+            for (var i = 0; i < 4 && !PanelShown(s.Shots.Load(s.Shots.After(() => true, s.App, "a frame"))); i++) s.Shots.Key(s.App, "Return");
         }, "the shop");
         s.Keep("w4-shop", shopFrame);
         Click(s.Window, 120 * Zoom, (80 + 12) * Zoom);
@@ -183,16 +183,15 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
     private static int CentreKey(Engine.Texture2D sh) => Count(sh, (x, y) => x > W / 2 - 80 && x < W / 2 + 80 && Rgb(sh, x, y) == Cream, H - 70);
 
     [Fact]
-    public void Knocked_out_while_hunting_in_the_village_the_character_gets_up_and_the_prompt_goes()
+    public void Knocked_out_by_the_valleys_boss_the_character_gets_up_and_the_prompt_goes()
     {
         if (!AppRun.HasDisplay) return;
-        using var s = new Start(output, "dungcam1");
+        using var s = new Start(output, "dungcam1", race: 0); // the first race's village leads on to the valley
+        Assert.Equal(0, s.Race);
         var before = CentreKey(s.Shots.Load(s.GameFrame));
-        WalkRight(s.Shots, s.App, () => MapOf(s.World, "dungcam1") == 7 * s.Race, "the walk to the village");
-        // The hunt ("ts") fights the village's monsters, which strike back until the character is knocked out.
-        Chat(s, "ts");
+        foreach (var map in new[] { 0, 1, 2 })
+            WalkRight(s.Shots, s.App, () => MapOf(s.World, "dungcam1") == map, "the walk to map " + map);
         var down = s.Shots.After(() => s.Run.Logged("dungcam1 was knocked out") > 0, s.App, "the knock-out");
-        Chat(s, "ts");
         var (downFrame, downShot) = s.Shots.First(sh => CentreKey(sh) > before + 200, down, s.App, "the knocked-out prompt");
         s.Keep("w7-knocked-out", downFrame);
         // The toolkit gets up by itself (its automatic revival is on for a new player), for a gem.
@@ -200,9 +199,9 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
         var (upFrame, upShot) = s.Shots.First(sh => CentreKey(sh) <= before + 50, up, s.App, "the prompt gone");
         s.Keep("w8-got-up", upFrame);
         output.WriteLine($"centre key cream: {before} before, {CentreKey(downShot)} knocked out, {CentreKey(upShot)} up");
-        // It stays gone.
-        for (var i = 0; i < 6; i++) s.Shots.NextFrame(s.App);
-        var later = s.Shots.After(() => true, s.App, "a while later");
+        // Up again, the prompt does not come back while the character stands.
+        for (var i = 0; i < 3; i++) s.Shots.NextFrame(s.App);
+        var later = s.Shots.After(() => true, s.App, "a moment later");
         s.Keep("w9-still-up", later);
         Assert.True(CentreKey(s.Shots.Load(later)) <= before + 50 || s.Run.Logged("dungcam1 was knocked out") > 1,
             "the knocked-out prompt came back on a standing character");

@@ -98,7 +98,7 @@ internal static class WorldRoad
     /// screenshots are kept under the prefix. Returns the character's race and the game screen's frame.
     /// </summary>
     public static (int race, int frame, Engine.Texture2D shot) PlayNew(AppRun run, Shots shots, Process app, string window, string world,
-        ITestOutputHelper output, string name, string prefix, int from)
+        ITestOutputHelper output, string name, string prefix, int from, int race = -1)
     {
         JsonElement CharacterNamed(string n) => WorldRoad.CharacterNamed(world, n);
         int MapOf(string n) => WorldRoad.MapOf(world, n);
@@ -124,6 +124,29 @@ internal static class WorldRoad
         var (create, createShot) = shots.First(s => NameField(s) > 0, account, app, "the creation screen");
         File.Copy(shots.Path(create), run.Shot(prefix + "3-character-creation"), true);
 
+        // A race asked for. The screen starts on a random race and does not show which one in a way a screenshot can
+        // read, so a name the world refuses (a hyphen in it) asks once: the world's verbose log shows the race sent.
+        // Then the race row (Down) steps (Right) to the one asked for, and the name row (Up) takes the real name.
+        if (race >= 0)
+        {
+            shots.Click(app, window, W / 2, NameField(createShot));
+            shots.Type(app, "ab-cd");
+            var asked = run.Logged("sent [-28] 02 ");
+            shots.Click(app, window, W / 2, Buttons(createShot)[^1].y);
+            shots.After(() => run.Logged("sent [-28] 02 ") > asked, app, "the refused name");
+            string line;
+            lock (run.Output) line = run.Output.Last(l => l.Contains("sent [-28] 02 ", StringComparison.Ordinal));
+            var hex = line[(line.IndexOf("[-28] ", StringComparison.Ordinal) + 6)..].Split(' ');
+            var length = int.Parse(hex[1] + hex[2], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            var shown = int.Parse(hex[3 + length], NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            shots.Key(app, "Return"); // the world's refusal
+            for (var i = 0; i < 5; i++) shots.Key(app, "BackSpace");
+            shots.Key(app, "Down");
+            for (var i = 0; i < (race - shown + 3) % 3; i++) shots.Key(app, "Right");
+            shots.Key(app, "Up");
+            createShot = shots.Load(shots.After(() => true, app, "the race chosen"));
+        }
+
         // A tap on the name field, the name typed key by key, then the create command in the soft-key bar.
         shots.Click(app, window, W / 2, NameField(createShot));
         shots.Type(app, name);
@@ -136,7 +159,7 @@ internal static class WorldRoad
 
         // The new character at its race's home, in the world's records and on the screen: the ground of its tile set.
         var made = shots.After(() => Characters(world).Any(c => c.GetProperty("Name").GetString() == name), app, "the new character");
-        var race = CharacterNamed(name).GetProperty("Gender").GetInt32();
+        race = CharacterNamed(name).GetProperty("Gender").GetInt32();
         Assert.Equal(21 + race, MapOf(name));
         var (frame, shot) = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == Grass[race]) > 500, made, app, "the game screen");
         File.Copy(shots.Path(frame), run.Shot(prefix + "5-game-screen"), true);
