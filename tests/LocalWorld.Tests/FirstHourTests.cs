@@ -136,6 +136,12 @@ public sealed class FirstHourTests : IDisposable
         _road.StepUntil(() => me.taskMaint?.count >= 3, 600);
         LedgerAgrees("after the pick-ups");
 
+        // The bean key (Space) uses a bean the world takes from the same bag.
+        var beans = Me().Bag.Where(b => b?.Template == World.Shop.BeanTemplate).Sum(b => b!.Quantity);
+        _road.Backend.Type(" ").NextFrame();
+        _road.StepUntil(() => Me().Bag.Where(b => b?.Template == World.Shop.BeanTemplate).Sum(b => b!.Quantity) == beans - 1, 600);
+        LedgerAgrees("after a bean from the key");
+
         // A purchase spends from the same total.
         var gold = me.xu;
         Service.gI().buyItem(0, World.Shop.BeanTemplate, 1);
