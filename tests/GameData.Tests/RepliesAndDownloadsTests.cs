@@ -1,4 +1,5 @@
 using Client;
+using RoadKit;
 using TestServer;
 using Char = Client.Char;
 
@@ -39,6 +40,36 @@ public sealed class RepliesAndDownloadsTests : DataState
         FeedFrom(true, -29, GameDataSets.W().Byte(2).String("[]").Byte(0).Byte(0));
         Assert.Equal(OneServer, ServerListScreen.linkDefault);
         Assert.Equal(1, Rms.loadRMSInt(Rms.ADMIN_LINK));
+    }
+
+    [Theory]
+    [InlineData("<html>nope</html>")]
+    [InlineData("[{\"nameServer\":")]
+    [InlineData("[]")]
+    public void A_server_list_that_does_not_read_is_refused_with_one_line_and_the_last_good_one_stays(string text)
+    {
+        FeedFrom(true, -29, GameDataSets.W().Byte(2).String(OneServer).Byte(0).Byte(0));
+        var lines = new List<string>();
+        void Note(string level, string line)
+        {
+            if (line.Contains("server list")) lines.Add(line);
+        }
+        Engine.Log.Written += Note;
+        try
+        {
+            using var faults = new HandlerFaults();
+            for (var i = 0; i < 3; i++) FeedFrom(true, -29, GameDataSets.W().Byte(2).String(text).Byte(1).Byte(1));
+            Assert.Empty(faults.Faults);
+        }
+        finally
+        {
+            Engine.Log.Written -= Note;
+        }
+        Assert.Single(lines, l => l.Contains("refused"));
+        Assert.Equal(OneServer, ServerListScreen.linkDefault);
+        Assert.Equal("Vũ trụ 9", ServerListScreen.nameServer.Single());
+        Assert.False(Panel.CanNapTien);
+        Assert.Equal(0, Rms.loadRMSInt(Rms.ADMIN_LINK));
     }
 
     [Fact]

@@ -8,8 +8,9 @@ namespace RoadKit;
 /// <summary>
 /// Feeds the dispatcher mutated messages on the game screen: the test server's valid messages and random payloads
 /// for every command, each changed by bit flips, truncation, inserted bytes or huge and negative counts, with a few
-/// game-screen steps after each batch. A run stops at the first message whose exception escapes the dispatcher or
-/// after which a step throws, and names it with its bytes. Seeded: a seed and a count give the same messages.
+/// game-screen steps after each batch. A run stops at the first message whose exception escapes the dispatcher,
+/// during which anything but a reader's end-of-data error is thrown (caught or not, see <see cref="HandlerFaults"/>)
+/// or after which a step throws, and names it with its bytes. Seeded: a seed and a count give the same messages.
 /// </summary>
 public sealed class DispatcherMutation
 {
@@ -117,6 +118,7 @@ public sealed class DispatcherMutation
     {
         var current = new List<Sample>(batch);
         var controller = Controller.gI();
+        using var faults = new HandlerFaults();
         for (long i = 0; i < messages;)
         {
             current.Clear();
@@ -125,6 +127,7 @@ public sealed class DispatcherMutation
                 var s = Next();
                 current.Add(s);
                 var start = Stopwatch.GetTimestamp();
+                faults.Clear();
                 try
                 {
                     controller.onMessage(new Message(s.Command, (sbyte[])(Array)s.Payload.ToArray()));
@@ -133,6 +136,8 @@ public sealed class DispatcherMutation
                 {
                     return new Failure("escaped the dispatcher: " + e, i, [s]);
                 }
+                if (faults.Faults is [var fault, ..])
+                    return new Failure("a handler threw more than a reader's end-of-data error: " + fault, i, [s]);
                 if (slowest != null)
                 {
                     var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -31,14 +31,29 @@ public partial class Controller : IMessageHandler
         {
             if (!firstStage(msg)) secondStage(msg);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A payload that ends early or does not fit abandons the rest of this message only.
+            reportFault("message", msg, e);
         }
         finally
         {
             msg.cleanup();
         }
+    }
+
+    /// <summary>The errors of a payload that ends early or does not fit: they abandon the rest of the message.</summary>
+    internal static bool isShortPayload(Exception e) => e is EndOfStreamException or InvalidDataException;
+
+    /// <summary>A handler's exception: a short payload is quiet, anything else is a fault and is logged with the
+    /// command.</summary>
+    internal static void reportFault(string where, Message msg, Exception e)
+    {
+        if (isShortPayload(e))
+        {
+            Cout.println(where + " " + msg.command + " ends early: " + e.Message);
+            return;
+        }
+        Cout.caught("fault in the handler of " + where + " " + msg.command, e);
     }
 
     /// <summary>The commands -112..112 with a case; true when the command was one of them.</summary>
@@ -225,6 +240,7 @@ public partial class Controller : IMessageHandler
         catch (Exception e)
         {
             Cout.println("LOI TAI messageNotMap + " + sub + " " + e.Message);
+            reportFault("sub-command " + sub + " of", msg, e);
         }
     }
 
@@ -269,6 +285,7 @@ public partial class Controller : IMessageHandler
         catch (Exception e) when (sub is 0 or 2 or 35 or 63)
         {
             Cout.println("Loi tai Sub : " + e.Message);
+            reportFault("sub-command " + sub + " of", msg, e);
         }
         msg.cleanup();
     }

@@ -310,7 +310,7 @@ internal sealed partial class SessionCore
             }
             catch (Exception e)
             {
-                Cout.LogError("handling of command " + m.command + " failed: " + e.GetType().Name);
+                Cout.caught("handling of command " + m.command, e);
             }
             lock (recieveMsg)
             {

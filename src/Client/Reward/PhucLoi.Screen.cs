@@ -141,7 +141,7 @@ public partial class PhucLoi
         scrollList = build(() => vertical(current?.arrPhucLoiTemplates.Length ?? 0, rowH + 5, listX, listY, rowW, listH));
         scrollBag = build(() =>
         {
-            Length = current?.arrPhucLoiTemplates.Max(r => r?.arrItemPhucLoi.Length ?? 0) ?? 0;
+            Length = current?.arrPhucLoiTemplates.Select(r => r?.arrItemPhucLoi.Length ?? 0).DefaultIfEmpty(0).Max() ?? 0;
             if (Length <= 0) return null;
             var s = new Scroll();
             s.setStyle(Length, cellW + 5, listX + 15, listY, rowW - buttonW - 30, listH, false, Length);

@@ -1,9 +1,17 @@
 namespace Client;
 
-/// <summary>Debug log; silent unless <see cref="mSystem.isTest"/> is set.</summary>
+/// <summary>Debug log; silent unless <see cref="mSystem.isTest"/> is set. <see cref="caught"/> always writes.</summary>
 public partial class Cout
 {
     public static int count;
+
+    /// <summary>With this setting "true" a caught fault is logged with its stack.</summary>
+    public const string StackSetting = "clientLogStack";
+
+    /// <summary>A place logs at most one fault in this many milliseconds; the ones skipped are counted on the next line.</summary>
+    public const long FaultIntervalMs = 10_000;
+
+    private static readonly Dictionary<string, (long at, int skipped)> faultTimes = new();
 
     public static void println(string s)
     {
@@ -29,5 +37,32 @@ public partial class Cout
     public static void LogWarning(string s)
     {
         if (mSystem.isTest) Engine.Log.Warning(s);
+    }
+
+    /// <summary>
+    /// A fault a catch clause kept from spreading, written to the application's log whatever the test flag: one
+    /// line with the place and the exception, at most once per <see cref="FaultIntervalMs"/> for each place, with
+    /// the stack under the <see cref="StackSetting"/> setting.
+    /// </summary>
+    public static void caught(string where, Exception e) =>
+        report(where, () => Engine.Settings.Get(StackSetting) == "true" ? e.ToString() : e.GetType().Name + ": " + e.Message);
+
+    /// <summary>One line of the application's log for a place, rate-limited as <see cref="caught"/> is.</summary>
+    public static void report(string where, Func<string> detail)
+    {
+        var now = mSystem.currentTimeMillis();
+        int skipped;
+        lock (faultTimes)
+        {
+            if (faultTimes.TryGetValue(where, out var last) && now - last.at < FaultIntervalMs)
+            {
+                faultTimes[where] = (last.at, last.skipped + 1);
+                return;
+            }
+            skipped = last.skipped;
+            faultTimes[where] = (now, 0);
+        }
+        var text = where + ": " + detail();
+        Engine.Log.Error(skipped > 0 ? text + " (" + skipped + " more since the last line)" : text);
     }
 }

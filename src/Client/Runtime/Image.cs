@@ -34,7 +34,7 @@ public partial class Image
     public static Image createImage(string path)
     {
         var tex = loadPackaged(path);
-        if (tex == null) throw new Exception("NULL POINTER EXCEPTION AT Image __createImage " + path);
+        if (tex == null) throw new FileNotFoundException("NULL POINTER EXCEPTION AT Image __createImage " + path);
         return new Image(tex);
     }
 
