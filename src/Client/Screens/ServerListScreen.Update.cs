@@ -55,6 +55,11 @@ public partial class ServerListScreen
             GameCanvas.connect();
         }
         else if (Session_ME.gI().isConnected()) countDieConnect = 0;
+        else if (downloadCut)
+        {
+            GameCanvas.startOK(mResources.pls_restart_game_error, 8885, null);
+            flagServer = AttemptTicks;
+        }
         else
         {
             GameCanvas.startYesNoDlg(mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer,
