@@ -155,7 +155,7 @@ public partial class GameScr
             }
             catch (Exception e)
             {
-                Cout.LogError("Loi ham paint char gamesc: " + e.Message);
+                Cout.caught("Loi ham paint char gamesc", e);
             }
         }
     }
@@ -184,7 +184,7 @@ public partial class GameScr
             }
             catch (Exception e)
             {
-                Cout.LogError("Loi ham paint char gamescr: " + e.Message);
+                Cout.caught("Loi ham paint char gamescr", e);
             }
         }
     }

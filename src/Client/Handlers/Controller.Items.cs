@@ -175,7 +175,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("Loi tairequestItemPlayer 1" + e.Message);
+            reportFault("Loi tairequestItemPlayer 1", e);
         }
     }
 

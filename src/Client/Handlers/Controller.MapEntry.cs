@@ -37,7 +37,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.LogError("map information refused: " + e.Message);
+            reportFault("map information refused", e);
             GameCanvas.abandonMapLoad();
         }
     }
@@ -74,7 +74,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.LogError("map information: " + e.Message);
+            reportFault("map information", e);
             AutoXmap.FixBlackScreen();
             return;
         }
@@ -119,7 +119,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.LogError(" 1 LOI TAI CASE REQUEST_MAPTEMPLATE " + e.Message);
+            reportFault("1 LOI TAI CASE REQUEST_MAPTEMPLATE", e);
             GameCanvas.abandonMapLoad();
             return;
         }
@@ -130,7 +130,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.LogError("2 LOI TAI CASE REQUEST_MAPTEMPLATE " + e.Message);
+            reportFault("2 LOI TAI CASE REQUEST_MAPTEMPLATE", e);
             GameCanvas.abandonMapLoad();
             return;
         }
@@ -391,7 +391,7 @@ public partial class Controller
             }
             catch (Exception e)
             {
-                Cout.LogWarning("map " + TileMap.mapID + ": bad " + key + " \"" + value + "\": " + e.Message);
+                reportFault("map " + TileMap.mapID + ": bad " + key + " \"" + value + "\"", e);
             }
         }
     }

@@ -95,7 +95,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("Loi OPEN_UI_MENU " + e.Message);
+            reportFault("Loi OPEN_UI_MENU", e);
         }
         var rows = Char.myCharz().npcFocus?.template?.menu;
         if (rows != null)

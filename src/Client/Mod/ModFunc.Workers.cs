@@ -372,7 +372,7 @@ public partial class ModFunc
         }
         catch (Exception e)
         {
-            Cout.LogError("DoAutoNoitai " + e.Message);
+            Cout.caught("DoAutoNoitai", e);
             Step(stopNoiTai);
         }
     }

@@ -119,7 +119,7 @@ public partial class PhucLoi
         }
         catch (Exception e)
         {
-            Res.err("reward scroll: " + e.Message);
+            Cout.caught("reward scroll", e);
             return null;
         }
     }
@@ -297,7 +297,7 @@ public partial class PhucLoi
         }
         catch (Exception e)
         {
-            Res.err("reward paint: " + e.Message);
+            Cout.caught("reward paint", e);
         }
         finally
         {

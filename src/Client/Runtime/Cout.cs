@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Client;
 
 /// <summary>Debug log; silent unless <see cref="mSystem.isTest"/> is set. <see cref="caught"/> always writes.</summary>
@@ -41,26 +43,31 @@ public partial class Cout
 
     /// <summary>
     /// A fault a catch clause kept from spreading, written to the application's log whatever the test flag: one
-    /// line with the place and the exception, at most once per <see cref="FaultIntervalMs"/> for each place, with
-    /// the stack under the <see cref="StackSetting"/> setting.
+    /// line with what failed and the exception, at most once per <see cref="FaultIntervalMs"/> for each place in
+    /// the code, with the stack under the <see cref="StackSetting"/> setting.
     /// </summary>
-    public static void caught(string where, Exception e) =>
-        report(where, () => Engine.Settings.Get(StackSetting) == "true" ? e.ToString() : e.GetType().Name + ": " + e.Message);
+    public static void caught(string where, Exception e, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0) =>
+        report(where, () => Engine.Settings.Get(StackSetting) == "true" ? e.ToString() : e.GetType().Name + ": " + e.Message, file, line);
 
-    /// <summary>One line of the application's log for a place, rate-limited as <see cref="caught"/> is.</summary>
-    public static void report(string where, Func<string> detail)
+    /// <summary>One line of the application's log, rate-limited for each place in the code as <see cref="caught"/>
+    /// is; under the test flag every line is written.</summary>
+    public static void report(string where, Func<string> detail, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
     {
         var now = mSystem.currentTimeMillis();
-        int skipped;
-        lock (faultTimes)
+        var place = file + ":" + line;
+        var skipped = 0;
+        if (!mSystem.isTest)
         {
-            if (faultTimes.TryGetValue(where, out var last) && now - last.at < FaultIntervalMs)
+            lock (faultTimes)
             {
-                faultTimes[where] = (last.at, last.skipped + 1);
-                return;
+                if (faultTimes.TryGetValue(place, out var last) && now - last.at < FaultIntervalMs)
+                {
+                    faultTimes[place] = (last.at, last.skipped + 1);
+                    return;
+                }
+                skipped = last.skipped;
+                faultTimes[place] = (now, 0);
             }
-            skipped = last.skipped;
-            faultTimes[where] = (now, 0);
         }
         var text = where + ": " + detail();
         Engine.Log.Error(skipped > 0 ? text + " (" + skipped + " more since the last line)" : text);

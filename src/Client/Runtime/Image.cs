@@ -79,7 +79,7 @@ public partial class Image
         }
         catch (Exception e)
         {
-            if (mSystem.isTest) Cout.LogError("CREAT IMAGE FROM ARRAY FAIL \n" + e.StackTrace);
+            Cout.caught("CREAT IMAGE FROM ARRAY FAIL", e);
             return null;
         }
     }
@@ -184,7 +184,7 @@ public partial class Image
             }
             catch (Exception e)
             {
-                Cout.LogError("Image.update: " + e.Message);
+                Cout.caught("Image.update", e);
             }
         }
     }

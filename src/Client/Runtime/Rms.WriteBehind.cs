@@ -88,7 +88,7 @@ public static partial class Rms
             }
             catch (Exception e)
             {
-                Cout.println("saveRMS " + Path.GetFileName(path) + ": " + e.Message);
+                Cout.caught("saveRMS " + Path.GetFileName(path), e);
             }
             lock (pendingGate)
                 if (pending.TryGetValue(path, out var now) && ReferenceEquals(now, bytes)) pending.Remove(path);

@@ -155,7 +155,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.println("saveRMSString " + key + ": " + e.Message);
+            Cout.caught("saveRMSString " + key, e);
         }
     }
 
@@ -169,7 +169,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.println("loadRMSString " + key + ": " + e.Message);
+            Cout.caught("loadRMSString " + key, e);
             return null;
         }
     }
@@ -181,7 +181,10 @@ public static partial class Rms
             if (writeBehind) note(pathOf(key), Deleted);
             else deletePath(pathOf(key));
         }
-        catch (Exception) { }
+        catch (Exception e)
+        {
+            Cout.caught("delete record " + key, e);
+        }
     }
 
     /// <summary>Deletes every record of the folder (all three copies' records).</summary>
@@ -215,7 +218,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.LogError("loadRMSDirect error: " + e.Message);
+            Cout.caught("loadRMSDirect error", e);
             return null;
         }
     }
@@ -228,7 +231,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.LogError("saveRMSDirect error: " + e.Message);
+            Cout.caught("saveRMSDirect error", e);
         }
     }
 
@@ -242,7 +245,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.LogError("loadRMSDirect error: " + e.Message);
+            Cout.caught("loadRMSDirect error", e);
             return null;
         }
     }
@@ -262,7 +265,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.LogError("saveRMSDirect error: " + e.Message);
+            Cout.caught("saveRMSDirect error", e);
         }
     }
 
@@ -276,7 +279,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.println("saveRMS " + key + ": " + e.Message);
+            Cout.caught("saveRMS " + key, e);
         }
     }
 
@@ -288,8 +291,9 @@ public static partial class Rms
             if (noted(path, out var bytes)) return bytes;
             return File.Exists(path) ? File.ReadAllBytes(path) : null;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Cout.caught("load record " + key, e);
             return null;
         }
     }
@@ -328,14 +332,16 @@ public static partial class Rms
             var folder = GetiPhoneDocumentsPath();
             return Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Cout.caught("list the records", e);
             return [];
         }
     }
 
     private static void tryDelete(string path)
     {
+        // Best effort: a file that stays is overwritten or deleted again later.
         try { File.Delete(path); }
         catch (Exception) { }
     }

@@ -53,7 +53,7 @@ public partial class SmallImage
         }
         catch (Exception e)
         {
-            if (mSystem.isTest) Cout.LogError("Loi readImage: " + e + "i= " + i);
+            Cout.caught("Loi readImage: i= " + i, e);
         }
         return rows;
     }

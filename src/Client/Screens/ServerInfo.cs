@@ -65,7 +65,7 @@ public partial class ServerInfo
         }
         catch (JsonException e)
         {
-            Cout.LogWarning("server list does not parse: " + e.Message);
+            Cout.caught("server list does not parse", e);
             return null;
         }
     }

@@ -94,7 +94,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            Cout.LogWarning("LoadIP: " + e.Message);
+            Cout.caught("LoadIP", e);
         }
     }
 
@@ -128,7 +128,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            Cout.LogWarning("SaveIP: " + e.Message);
+            Cout.caught("SaveIP", e);
         }
         SplashScr.chooseServer();
     }

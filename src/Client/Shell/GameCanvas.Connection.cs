@@ -206,7 +206,7 @@ public partial class GameCanvas
         }
         catch (Exception e)
         {
-            Cout.println("Loi tai doResetToLoginScr " + e.Message);
+            Cout.caught("Loi tai doResetToLoginScr", e);
         }
         // The server list reconnects on its own even when a part of the clean-up failed.
         ServerListScreen.countDieConnect = 0;

@@ -227,7 +227,7 @@ public partial class RoutineRunner : Behaviour
             try { more = r.MoveNext(); }
             catch (Exception e)
             {
-                Cout.LogError("routine failed: " + e.Message);
+                Cout.caught("routine failed", e);
                 more = false;
             }
             if (!more) { _routines.RemoveAt(i); continue; }

@@ -289,7 +289,7 @@ public partial class ChatPopup : Effect2, IActionListener
                 if (p is string url && Engine.Application.TryWebAddress(url, out _))
                 {
                     try { GameMidlet.platformRequest(url); }
-                    catch (Exception) { }
+                    catch (Exception e) { Cout.caught("opening a web address", e); }
                 }
                 if (Main.isPC) closeServerMessage();
                 GameCanvas.endDlg();
