@@ -180,4 +180,30 @@ public sealed class MenuMessageTests : MobWorld
         Handle(-70, new PayloadWriter().Byte(1));
         Assert.Null(ChatPopup.serverChatPopUp);
     }
+
+    [Fact]
+    public void A_big_message_without_its_kind_closes_as_a_plain_box_and_goes_with_a_lost_line_or_its_time()
+    {
+        // The last byte (the kind) missing; the kind of two buttons with the second caption missing.
+        foreach (var w in new[] { new PayloadWriter().Short(0).String("ABC"), new PayloadWriter().Short(0).String("ABC").Byte(1).String("Đi") })
+        {
+            Handle(-70, w);
+            var popup = ChatPopup.serverChatPopUp!;
+            Assert.Equal((mResources.CLOSE, 1001), (popup.cmdMsg1.caption, popup.cmdMsg1.idAction));
+            Assert.Null(popup.cmdMsg2);
+            popup.cmdMsg1.performAction();
+            Assert.Null(ChatPopup.serverChatPopUp);
+            Assert.False(Char.isLockKey);
+        }
+
+        Handle(-70, new PayloadWriter().Short(0).String("ABC"));
+        GameCanvas.instance.doResetToLoginScr(null);
+        Assert.Null(ChatPopup.serverChatPopUp);
+
+        Handle(-70, new PayloadWriter().Short(0).String("ABC"));
+        ChatPopup.serverChatPopUp!.delay = 1;
+        ChatPopup.serverChatPopUp.update();
+        Assert.Null(ChatPopup.serverChatPopUp);
+        Assert.False(Char.isLockKey);
+    }
 }

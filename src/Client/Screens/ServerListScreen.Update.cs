@@ -29,6 +29,8 @@ public partial class ServerListScreen
             flagServer = 0;
             GameCanvas.endDlg();
         }
+        // No map loads on the server list: the loading flag the watchdog sets while a login waits goes with the wait.
+        if (!waitToLogin && !isWait && !LoginScr.isContinueToLogin && Char.isLoadingMap) GameCanvas.abandonMapLoad();
         if (flagServer <= 0 && isAutoConect)
         {
             countDieConnect++;

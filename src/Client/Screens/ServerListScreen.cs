@@ -135,6 +135,7 @@ public partial class ServerListScreen : mScreen, IActionListener
     public override void switchToMe()
     {
         EffecMn.vEff.removeAllElements();
+        ChatPopup.closeServerMessage();
         show(true);
         Char.isLoadingMap = false;
         ModFunc.startAutoItem = false;

@@ -46,6 +46,8 @@ public partial class GameCanvas
                 }
                 ServerListScreen.testConnect = 2;
                 ServerListScreen.downloadCut = false;
+                // A new line: a map load of the old one is over.
+                abandonMapLoad();
                 Rms.saveRMSInt("svselect", sel);
                 Service.gI().setClientType();
                 Service.gI().androidPack();
@@ -208,7 +210,8 @@ public partial class GameCanvas
         {
             Cout.caught("Loi tai doResetToLoginScr", e);
         }
-        // The server list reconnects on its own even when a part of the clean-up failed.
+        // The server list reconnects on its own, and takes the input, even when a part of the clean-up failed.
+        ChatPopup.closeServerMessage();
         ServerListScreen.countDieConnect = 0;
         ServerListScreen.testConnect = -1;
         ServerListScreen.loadScreen = true;

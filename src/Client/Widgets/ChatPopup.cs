@@ -174,6 +174,8 @@ public partial class ChatPopup : Effect2, IActionListener
         {
             vEffect2.removeElement(this);
             vEffect2Outside.removeElement(this);
+            // A server box whose time is up stops taking the input too.
+            if (delay == 0 && this == serverChatPopUp) closeServerMessage();
         }
     }
 
@@ -330,7 +332,8 @@ public partial class ChatPopup : Effect2, IActionListener
         if (isHavePetNpc) setInfoLineSpeed(s => s == 10000000, 10);
     }
 
-    private static void closeServerMessage()
+    /// <summary>Closes the server's message box, if one is open (a lost connection, the server list).</summary>
+    public static void closeServerMessage()
     {
         if (serverChatPopUp != null) vEffect2.removeElement(serverChatPopUp);
         scr = null;
