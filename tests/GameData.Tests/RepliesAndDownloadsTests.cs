@@ -194,6 +194,30 @@ public sealed class RepliesAndDownloadsTests : DataState
         Assert.Null(Record(Rms.keySmall(3)));
     }
 
+    [Fact]
+    public void Server_icons_past_the_memory_bound_drop_the_oldest_which_is_looked_for_again_when_drawn()
+    {
+        // Icons 32 to 36 are not packaged.
+        var png = new Engine.Texture2D(8, 8).EncodePng();
+        SmallImage.serverPictureLimit = 3 * 8 * 8 * 4;
+        Feed(-77, GameDataSets.W().Short(37).Bytes(new byte[37]));
+        for (var id = 32; id < 37; id++) Feed(-67, GameDataSets.W().Int(id).Int(png.Length).Bytes(png));
+        bool[] Kept() => SmallImage.imgNew[32..].Select(s => s != null).ToArray();
+
+        Assert.Equal([false, false, true, true, true], Kept());
+        Assert.Equal(3 * 8 * 8 * 4, SmallImage.serverPictureBytes);
+
+        // Drawn again: the stored copy comes back and the oldest kept one goes.
+        Assert.NotNull(SmallImage.picture(32, ask: true));
+        Assert.Equal([true, false, false, true, true], Kept());
+        // With no stored copy it is asked of the server.
+        Rms.DeleteStorage(Rms.keySmall(33));
+        Sent.Sent.Clear();
+        Assert.Null(SmallImage.picture(33, ask: true));
+        Assert.Single(Sent.Frames());
+        Assert.Equal(3 * 8 * 8 * 4, SmallImage.serverPictureBytes);
+    }
+
     /// <summary>A real PNG of 2 x 2 pixels whose header is rewritten to declare 16384 x 16384.</summary>
     private static byte[] HugePng()
     {

@@ -97,8 +97,7 @@ public partial class Controller
         var img = createImage(png);
         // A picture that does not decode (or is refused) keeps the placeholder, and is not stored.
         if (img == null) return;
-        if (SmallImage.imgNew[id] == null) SmallImage.imgNew[id] = new Small(img, id);
-        else SmallImage.imgNew[id].img = img;
+        SmallImage.keepServerPicture(id, img);
         if (mGraphics.zoomLevel >= 2) Rms.saveRMS(Rms.keySmall(id), ArrayCast.cast(png));
     }
 
@@ -112,6 +111,7 @@ public partial class Controller
         SmallImage.newSmallVersion = versions;
         SmallImage.maxSmall = n;
         SmallImage.imgNew = new Small[n];
+        SmallImage.forgetServerPictures();
     }
 
     // -66

@@ -124,14 +124,14 @@ public partial class SmallImage
     {
         if (imgNew == null || id < 0 || id >= imgNew.Length) return;
         var img = GameCanvas.loadImage("/SmallImage/Small" + id + ".png");
-        if (img == null)
-        {
-            var stored = Rms.loadRMS(Rms.keySmall(id));
-            if (stored != null) img = Image.createImage(stored);
-        }
         if (img != null)
         {
             imgNew[id] = new Small(img, id);
+            return;
+        }
+        if (Rms.loadRMS(Rms.keySmall(id)) is { } stored && Image.createImage(stored) is { } copy)
+        {
+            keepServerPicture(id, copy);
             return;
         }
         imgNew[id] = new Small(imgEmpty ??= Image.createRGBImage(new int[1], 1, 1, true), id);
@@ -153,6 +153,7 @@ public partial class SmallImage
     public static void clearHastable()
     {
         if (imgNew != null) imgNew = new Small[maxSmall];
+        forgetServerPictures();
     }
 }
 
