@@ -195,6 +195,25 @@ public sealed class RepliesAndDownloadsTests : DataState
     }
 
     [Fact]
+    public void Behind_the_main_thread_an_icon_is_decoded_by_a_worker_and_put_in_place_by_the_main_thread()
+    {
+        Client.Image.decodeBehind = true;
+        Feed(-77, GameDataSets.W().Short(37).Bytes(new byte[37]));
+        Feed(-67, GameDataSets.W().Int(34).Int(Png.Length).Bytes(Png));
+        // Nothing changes until the main thread's step takes the decoded picture.
+        Thread.Sleep(20);
+        Assert.Null(SmallImage.imgNew[34]);
+        Assert.Null(Record(Rms.keySmall(34)));
+        for (var i = 0; i < 500 && SmallImage.imgNew[34] == null; i++)
+        {
+            Thread.Sleep(2);
+            Client.Image.update();
+        }
+        Assert.Equal((2, 2), (SmallImage.imgNew[34].img.w, SmallImage.imgNew[34].img.h));
+        Assert.Equal(Png, Stored(Rms.keySmall(34)));
+    }
+
+    [Fact]
     public void Server_icons_past_the_memory_bound_drop_the_oldest_which_is_looked_for_again_when_drawn()
     {
         // Icons 32 to 36 are not packaged.
