@@ -191,7 +191,9 @@ public sealed class MenuMessageTests : MobWorld
             var popup = ChatPopup.serverChatPopUp!;
             Assert.Equal((mResources.CLOSE, 1001), (popup.cmdMsg1.caption, popup.cmdMsg1.idAction));
             Assert.Null(popup.cmdMsg2);
-            popup.cmdMsg1.performAction();
+            // Enter closes it, as a tap on its button does.
+            GameCanvas.keyPressed[Main.isPC ? 25 : 5] = true;
+            popup.updateKey();
             Assert.Null(ChatPopup.serverChatPopUp);
             Assert.False(Char.isLockKey);
         }
