@@ -8,6 +8,7 @@ public partial class Char
         (int.MinValue, 0, 0, 0, 0, 0, 0);
 
     private ClanImage bagIconsAskedFor;
+    private string bagKey;
     private string[] namedPictures = [];
 
     /// <summary>
@@ -22,6 +23,7 @@ public partial class Char
         {
             picturesAskedFor = look;
             bagIconsAskedFor = null;
+            bagKey = bag.ToString(System.Globalization.CultureInfo.InvariantCulture);
             askPartIcons(head);
             foreach (var row in Arr_Head_2Fr)
                 if (row is { Length: > 0 } && row[0] == head)
@@ -30,7 +32,8 @@ public partial class Char
             askPartIcons(leg);
             namedPictures = namedPicturesOfLook();
         }
-        if (bag >= 0 && statusMe != A_DEAD && bagImageOf(bag) is { idImage: { Length: > 0 } icons } record && record != bagIconsAskedFor)
+        if (bag >= 0 && statusMe != A_DEAD && bagIconsAskedFor == null
+            && bagImageOf(bag, bagKey) is { idImage: { Length: > 0 } icons } record)
         {
             bagIconsAskedFor = record;
             foreach (var id in icons) SmallImage.ask(id);
@@ -74,9 +77,8 @@ public partial class Char
     }
 
     /// <summary>A bag record: known, or created and asked of the server once.</summary>
-    private static ClanImage bagImageOf(int bag)
+    private static ClanImage bagImageOf(int bag, string key)
     {
-        var key = bag.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (ClanImage.idImages.get(key) is ClanImage ci) return ci;
         ClanImage.idImages.put(key, new ClanImage { ID = bag });
         Service.gI().requestBagImage(bag);
