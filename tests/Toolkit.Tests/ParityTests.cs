@@ -122,17 +122,23 @@ public sealed class ParityTests(ITestOutputHelper output)
         new("speech bubbles of a character (44) and an NPC (124) come and go", 600, r =>
         {
             var other = Other(r, 94, "Hà", 60);
+            // 124 names the NPC by its template (0 here).
             var npc = new Npc(3, 0, ParityRun.Me.cx - 60, ParityRun.Me.cy, 0, 0);
             GameScr.vNpc.addElement(npc);
             r.At(10, x =>
             {
                 x.Send(44, new PayloadWriter().Int(94).String("Chào bạn"));
                 x.Send(44, new PayloadWriter().Int(94).String("Đi săn không?"));
-                x.Send(124, new PayloadWriter().Short(3).String("Hôm nay trời đẹp"));
+                x.Send(124, new PayloadWriter().Short(0).String("Hôm nay trời đẹp"));
             });
             return () => [("said", Shown(other().chatInfo)), ("npc said", Shown(npc.chatInfo))];
-        }, r => r.Samples.Any(s => s.Field == "said" && s.Value.StartsWith("Đi săn")) && r.Samples.Last(s => s.Field == "said").Value == "-"
-                && r.Samples.Last(s => s.Field == "npc said").Value == "-" ? null : "the bubbles did not move on and leave"),
+        }, r =>
+        {
+            // Each text stays 70 steps (its length is shorter): the first from step 10, the second from step 80.
+            string[] said = [Sample(r, 50, "said"), Sample(r, 100, "said"), Sample(r, 200, "said"), Sample(r, 50, "npc said"), Sample(r, 100, "npc said")];
+            string[] expected = ["Chào bạn", "Đi săn không?", "-", "Hôm nay trời đẹp", "-"];
+            return said.SequenceEqual(expected) ? null : "bubbles at steps 50, 100, 200 (NPC 50, 100): " + string.Join(" | ", said);
+        }),
         new("travel over two maps", 1500, r =>
         {
             XmapController.StartRunToMapId(2);
@@ -290,6 +296,8 @@ public sealed class ParityTests(ITestOutputHelper output)
     }
 
     private static string Shown(Info? i) => i?.shown?.s ?? "-";
+
+    private static string Sample(ParityRun r, int step, string field) => r.Samples.Single(s => s.Step == step && s.Field == field).Value;
 
     private static string? AtLeast(ParityRun r, int command, int n) =>
         r.Count(command) >= n ? null : $"{r.Count(command)} requests {command}, expected at least {n}";
