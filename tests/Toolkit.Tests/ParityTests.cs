@@ -135,7 +135,11 @@ public sealed class ParityTests(ITestOutputHelper output)
         }, r =>
         {
             // Each text stays 70 steps (its length is shorter): the first from step 10, the second from step 80.
-            string[] said = [Sample(r, 50, "said"), Sample(r, 100, "said"), Sample(r, 200, "said"), Sample(r, 50, "npc said"), Sample(r, 100, "npc said")];
+            string[] said =
+            [
+                Sample(r, 50, "said"), Sample(r, 100, "said"), Sample(r, 200, "said"),
+                Sample(r, 50, "npc said"), Sample(r, 100, "npc said"),
+            ];
             string[] expected = ["Chào bạn", "Đi săn không?", "-", "Hôm nay trời đẹp", "-"];
             return said.SequenceEqual(expected) ? null : "bubbles at steps 50, 100, 200 (NPC 50, 100): " + string.Join(" | ", said);
         }),
