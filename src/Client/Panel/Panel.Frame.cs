@@ -195,6 +195,8 @@ public partial class Panel
     public void hide()
     {
         if (!closeCommon()) return;
+        // The new-item banner has been seen once the bag list closes.
+        if (eNewInventory != null && isNewInventoryList()) (isnewInventory, eNewInventory) = (false, null);
         switch (type)
         {
             case TYPE_ZONE:
@@ -292,6 +294,12 @@ public partial class Panel
         }
         updateConsignPaging();
         moveCamera();
+        if (isnewInventory && isNewInventoryList())
+        {
+            eNewInventory ??= new Effect(NewInventoryEffect, 0, 52, 3, 1, -1);
+            eNewInventory.x = startTabPos + currentTabIndex * TAB_W + TAB_W / 2;
+            eNewInventory.update();
+        }
         if (waitToPerform > 0)
         {
             waitToPerform--;
