@@ -5,28 +5,19 @@ using Char = Client.Char;
 
 namespace Canvas.Tests;
 
-/// <summary>The panel's frame around the lists: the top information area, the money line, the tab bar and the new-item banner.</summary>
-public sealed class PanelFrameTests : CanvasState
+/// <summary>A canvas state over the recording backend at zoom 2, where the fonts draw text as text.</summary>
+public abstract class TextCanvasState : CanvasState
 {
-    private readonly HeadlessBackend _backend = new(1024, 600);
-    private static Char Me => Char.myCharz();
-    private static Panel P => GameCanvas.panel;
+    protected readonly HeadlessBackend Backend = new(1024, 600);
 
-    public PanelFrameTests()
+    protected TextCanvasState()
     {
         GameLoop.ResetEngineState();
-        _ = new GameLoop(_backend);
-        // At zoom 2 the fonts draw text as text.
+        _ = new GameLoop(Backend);
         mGraphics.zoomLevel = 2;
         mGraphics.clearCache();
         mFont.clearForTest();
         mFont.init();
-        GameCanvas.isTouch = true;
-        ModFunc.isInventory = true;
-        Me.arrItemBody = new Item[10];
-        Me.arrItemBag = [Bars(3), null!, Bars(4), new Item { template = new ItemTemplate(12, 0, 0, "Áo", "", 0, 0, 1, -1, false), quantity = 9 }];
-        GameCanvas.panel = new Panel();
-        GameCanvas.panel2 = null;
     }
 
     public override void Dispose()
@@ -38,18 +29,41 @@ public sealed class PanelFrameTests : CanvasState
         base.Dispose();
     }
 
+    /// <summary>The texts one paint draws.</summary>
+    protected List<DrawCall> Drawn(Action<mGraphics> paint)
+    {
+        Backend.BeginFrame();
+        paint(new mGraphics());
+        return Backend.Calls.Where(c => c.Kind == DrawKind.Text && c.Text != null).ToList();
+    }
+
+    /// <summary>The colour a font draws in.</summary>
+    protected Color32 ColourOf(mFont f) => Drawn(g => f.drawString(g, "ref", 0, 0, mFont.LEFT)).Last().Color;
+}
+
+/// <summary>The panel's frame around the lists: the top information area, the money line, the tab bar and the new-item banner.</summary>
+public sealed class PanelFrameTests : TextCanvasState
+{
+    private static Char Me => Char.myCharz();
+    private static Panel P => GameCanvas.panel;
+
+    public PanelFrameTests()
+    {
+        GameCanvas.isTouch = true;
+        ModFunc.isInventory = true;
+        Me.arrItemBody = new Item[10];
+        Me.arrItemBag = [Bars(3), null!, Bars(4), new Item { template = new ItemTemplate(12, 0, 0, "Áo", "", 0, 0, 1, -1, false), quantity = 9 }];
+        GameCanvas.panel = new Panel();
+        GameCanvas.panel2 = null;
+    }
+
     private static Item Bars(int n) => new()
     {
         template = new ItemTemplate(ModFunc.ItemGoldBar, 0, 0, "Thỏi vàng", "", 0, 0, 1, -1, false),
         quantity = n,
     };
 
-    private List<string> Texts()
-    {
-        _backend.BeginFrame();
-        P.paint(new mGraphics());
-        return _backend.Calls.Where(c => c.Kind == DrawKind.Text && c.Text != null).Select(c => c.Text!).ToList();
-    }
+    private List<string> Texts() => Drawn(P.paint).Select(c => c.Text!).ToList();
 
     [Theory]
     [InlineData(0, null)]
@@ -79,7 +93,7 @@ public sealed class PanelFrameTests : CanvasState
         SmallImage.imgNew[41] = new Small(icon, 41);
         P.setTypeMain();
         Texts();
-        Assert.Contains(_backend.Calls, c => c.Texture == icon.texture);
+        Assert.Contains(Backend.Calls, c => c.Texture == icon.texture);
     }
 
     [Fact]
@@ -116,5 +130,19 @@ public sealed class PanelFrameTests : CanvasState
         P.timeShow = 0;
         P.hide();
         Assert.False(Panel.isnewInventory);
+    }
+}
+
+public sealed class YesNoPaintTests : TextCanvasState
+{
+    [Fact]
+    public void The_seconds_under_the_yes_button_are_in_the_small_yellow_font()
+    {
+        GameCanvas.isTouch = true;
+        var p = new PopUpYesNo();
+        p.setPopUp("Đồng ý?", new Command("Có", 1), new Command("Không", 2));
+        var seconds = Drawn(p.paint).Last(c => c.Text == p.dem.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(ColourOf(mFont.tahoma_7_yellow), seconds.Color);
+        Assert.NotEqual(ColourOf(mFont.tahoma_7b_yellow), seconds.Color);
     }
 }
