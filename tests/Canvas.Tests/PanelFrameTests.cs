@@ -146,3 +146,47 @@ public sealed class YesNoPaintTests : TextCanvasState
         Assert.NotEqual(ColourOf(mFont.tahoma_7b_yellow), seconds.Color);
     }
 }
+
+public sealed class SpecialSkillPaintTests : TextCanvasState
+{
+    private readonly Client.Image[] _icons = Enumerable.Range(0, 3).Select(_ => new Client.Image(new Texture2D(16, 16))).ToArray();
+
+    public SpecialSkillPaintTests()
+    {
+        Char.myCharz().arrItemBody = new Item[10];
+        GameCanvas.panel = new Panel();
+        SmallImage.maxSmall = 50;
+        SmallImage.imgNew = new Small[50];
+        for (var i = 0; i < _icons.Length; i++) SmallImage.imgNew[40 + i] = new Small(_icons[i], 40 + i);
+    }
+
+    private static void Handle(PayloadWriter w) => Controller.gI().onMessage(new Message(112, (sbyte[])(Array)w.ToArray()));
+
+    [Fact]
+    public void The_special_skill_kind_draws_each_skills_picture_beside_its_text()
+    {
+        Handle(new PayloadWriter().Byte(1).Byte(1).String("Nội tại\nmới").Byte(2).Short(40).String("Tăng 5% sức đánh").Short(41).String("Giảm 3% hồi chiêu"));
+        var p = GameCanvas.panel;
+        Assert.Equal(Panel.TYPE_SPEACIALSKILL, p.type);
+        var texts = Drawn(p.paint).Select(c => c.Text).ToList();
+        Assert.Contains("Tăng 5% sức đánh", texts);
+        Assert.Contains("Giảm 3% hồi chiêu", texts);
+        Assert.Contains(Backend.Calls, c => c.Texture == _icons[0].texture);
+        Assert.Contains(Backend.Calls, c => c.Texture == _icons[1].texture);
+    }
+
+    [Fact]
+    public void The_skill_tabs_special_row_shows_the_intrinsic_skills_picture_and_text()
+    {
+        Handle(new PayloadWriter().Byte(0).Short(42).String("Nội tại: tăng 10% chí mạng"));
+        var p = GameCanvas.panel;
+        p.setTypeMain();
+        p.currentTabIndex = 2;
+        p.setTabSkill();
+        p.cmy = p.cmtoY = Panel.ROW_SPECIAL * p.ITEM_HEIGHT; // the row at the top of the list
+        var texts = Drawn(p.paint).Select(c => c.Text).ToList();
+        Assert.Contains("Nội tại: tăng 10% chí mạng", texts);
+        Assert.DoesNotContain(mResources.gameInfo, texts);
+        Assert.Contains(Backend.Calls, c => c.Texture == _icons[2].texture);
+    }
+}

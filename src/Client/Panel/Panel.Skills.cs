@@ -251,7 +251,7 @@ public partial class Panel
             }
             if (row == ROW_SPECIAL)
             {
-                blue?.drawString(g, mResources.gameInfo, xScroll + 5, y + 9, mFont.LEFT);
+                paintSpecialRow(g, y, blue);
                 continue;
             }
             var templates = me.nClass?.skillTemplates ?? [];
@@ -360,5 +360,18 @@ public partial class Panel
             keyTouchMapButton = -1;
             setTypeMap();
         }
+    }
+
+    /// <summary>The special-skill row: the picture and text the server gave (112), else the row's caption.</summary>
+    private void paintSpecialRow(mGraphics g, int y, mFont font)
+    {
+        if (string.IsNullOrEmpty(specialInfo) || font == null)
+        {
+            font?.drawString(g, mResources.gameInfo, xScroll + 5, y + 9, mFont.LEFT);
+            return;
+        }
+        SmallImage.drawSmallImage(g, spearcialImage, xScroll + 15, y + ITEM_HEIGHT / 2, 0, mGraphics.VCENTER | mGraphics.HCENTER);
+        var lines = font.splitFontArray(specialInfo, wScroll - 35);
+        for (var k = 0; k < lines.Length && k < 2; k++) font.drawString(g, lines[k], xScroll + 30, y + 3 + k * 12, mFont.LEFT);
     }
 }
