@@ -96,6 +96,29 @@ public sealed class PanelFrameTests : TextCanvasState
         Assert.Contains(Backend.Calls, c => c.Texture == icon.texture);
     }
 
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(0, false)] // not upgraded
+    public void An_upgraded_item_in_the_bag_plays_its_colours_frame_set_effect_first(int level, bool drawn)
+    {
+        GameScr.gI().iOptionTemplates = Enumerable.Range(0, 120).Select(i => new ItemOptionTemplate { id = i, name = "+#" }).ToArray();
+        Me.arrItemBag[3].itemOption = [new ItemOption(Item.OPT_LVITEM, level)];
+        Me.arrItemBody = new Item[1]; // the bag grid starts in view
+        Panel.bgtim = Enumerable.Range(0, 8).Select(_ => new Client.Image(new Texture2D(8, 8))).ToArray();
+        Panel.efftim = Enumerable.Range(0, 8).Select(_ => new Client.Image(new Texture2D(8, 8))).ToArray();
+        GameCanvas.gameTick = 4 * 9; // frame 9 mod 7 = 2
+        P.setTypeMain();
+        P.currentTabIndex = 1;
+        P.setTabInventory(true);
+        Texts();
+        var frames = Backend.Calls.Where(c => c.Texture != null).Select(c => c.Texture).ToList();
+        var eff = frames.IndexOf(Panel.efftim[2].texture);
+        var bg = frames.IndexOf(Panel.bgtim[2].texture);
+        Assert.Equal(drawn, eff >= 0);
+        if (drawn) Assert.True(eff < bg, "the effect image comes before the background image");
+        GameScr.gI().iOptionTemplates = null;
+    }
+
     [Fact]
     public void A_tap_on_the_message_kinds_tab_opens_the_world_chat()
     {

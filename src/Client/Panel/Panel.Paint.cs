@@ -223,6 +223,7 @@ public partial class Panel
     private void paintItemCell(mGraphics g, Item item, int x, int y, int w)
     {
         paintItemGlow(g, item, x, y, w, ITEM_HEIGHT - 1);
+        if (!ModFunc.downImage) paintEffectItem(g, item, x, y);
         var many = item.quantity > 1;
         if (item.template != null)
             SmallImage.drawSmallImage(g, item.template.iconID, x + w / 2 - (many ? 8 : 0), y + ITEM_HEIGHT / 2, 0,
