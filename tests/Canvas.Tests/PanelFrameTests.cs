@@ -213,3 +213,57 @@ public sealed class SpecialSkillPaintTests : TextCanvasState
         Assert.Contains(Backend.Calls, c => c.Texture == _icons[2].texture);
     }
 }
+
+public sealed class TaskTabTests : TextCanvasState
+{
+    private static Char Me => Char.myCharz();
+
+    public TaskTabTests()
+    {
+        GameCanvas.isTouch = true;
+        Me.arrItemBody = new Item[10];
+        GameCanvas.panel = new Panel();
+        Panel.isPaintMap = false;
+        var steps = Enumerable.Range(0, 20).Select(i => "Bước " + i).ToArray();
+        Me.taskMaint = new Client.Task(3, 0, "Nhiệm vụ", "Đi", steps, [.. steps.Select(_ => (short)1)], 0, [.. steps.Select(_ => "")])
+        {
+            names = ["Nhiệm vụ"],
+            details = ["Đi"],
+        };
+    }
+
+    private static Panel OpenTasks()
+    {
+        var p = GameCanvas.panel;
+        p.setTypeMain();
+        p.currentTabIndex = 0;
+        p.isShow = true;
+        p.cmx = p.cmtoX;
+        return p;
+    }
+
+    private float NameY(Panel p) => Drawn(p.paint).First(c => c.Text == "Nhiệm vụ").Rect.Y;
+
+    [Fact]
+    public void A_side_task_names_the_monster_it_is_against()
+    {
+        Mob.arrMobTemplate = [new MobTemplate { name = "Khủng long" }, new MobTemplate { name = "Sói xám" }];
+        Me.taskOrders.addElement(new TaskOrder(1, 3, 10, "Săn", "", 1, 2));
+        Me.taskOrders.addElement(new TaskOrder(2, 0, 5, "Gặp", "", -1, 2));
+        var texts = Drawn(OpenTasks().paint).Select(c => c.Text).ToList();
+        Assert.Contains("- Săn: Sói xám (3/10)", texts);
+        Assert.Contains("- Gặp (0/5)", texts);
+    }
+
+    [Fact]
+    public void On_a_touch_screen_a_drag_scrolls_the_task_text()
+    {
+        var p = OpenTasks();
+        var top = NameY(p);
+        (GameCanvas.px, GameCanvas.py, GameCanvas.isPointerDown) = (p.xScroll + 40, p.yScroll + 100, true);
+        p.updateKey();
+        GameCanvas.py -= 40;
+        p.updateKey();
+        Assert.Equal(top - 40 * mGraphics.zoomLevel, NameY(p));
+    }
+}
