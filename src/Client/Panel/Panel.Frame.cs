@@ -3,7 +3,10 @@ namespace Client;
 // The side panel's frame: kinds, geometry, opening and closing, the slide and the list scroll.
 public partial class Panel
 {
-    public static int WIDTH_PANEL = 240;
+    /// <summary>The width the panel's layout is drawn for.</summary>
+    public const int PANEL_WIDTH = 240;
+
+    public static int WIDTH_PANEL = PANEL_WIDTH;
     public static int graphics;
     public static bool CanNapTien, isPaintMap = true;
     public static Image imgXu, imgLuong, imgLuongKhoa, imgThoivang, imgStar, imgMaxStar, imgStar8, imgStar10, imgNew, imgUp,
