@@ -121,17 +121,23 @@ public sealed class WeatherTests : GameWorld
     }
 
     [Fact]
-    public void The_front_water_paint_draws_the_surface_particles_at_the_waters_height()
+    public void The_front_water_paint_draws_the_surface_particles_over_the_waters_cells_only()
     {
         Pool();
         Screen.update();
         var surface = Surfaces()[0];
+        for (var i = 0; i < surface.num; i++) surface.x[i] = i * 12; // across the map, the pool included
         BackgroudEffect.water1 = new Client.Image { texture = new Texture2D(8, 4), w = 8, h = 4 };
         BackgroudEffect.water2 = new Client.Image { texture = new Texture2D(8, 4), w = 8, h = 4 };
         TileMap.paintOutTilemap(G);
         var drops = Backend.Calls.Where(c => c.Texture == BackgroudEffect.water1.texture || c.Texture == BackgroudEffect.water2.texture).ToList();
-        Assert.Equal(surface.num, drops.Count);
-        Assert.All(drops, c => Assert.InRange(c.Rect.Y, 9 * 24 * mGraphics.zoomLevel, (9 * 24 + 60) * mGraphics.zoomLevel));
+        var overWater = Enumerable.Range(0, surface.num)
+            .Count(i => TileMap.tileTypeAt(surface.x[i], surface.y[i] + surface.yWater, TileMap.T_WATER_FRONT));
+        Assert.Equal(overWater, drops.Count);
+        // Over the pool's columns and rows only.
+        var z = mGraphics.zoomLevel;
+        Assert.All(drops, c => Assert.InRange(c.Rect.Y, 9 * 24 * z, 11 * 24 * z - 1));
+        Assert.All(drops, c => Assert.InRange(c.Rect.X, 4 * 24 * z, 8 * 24 * z - 1));
     }
 
     [Theory]
