@@ -273,4 +273,16 @@ public sealed class SoundTests : GameWorld
         SoundMn.GetStrModFunc();
         Assert.Empty(Panel.strModFunc);
     }
+
+    [Theory]
+    [InlineData(1, true)] // the class-1 standing charge plays the charge call
+    [InlineData(0, false)]
+    public void A_standing_charge_of_class_1_plays_the_charge_call(int cgender, bool heard)
+    {
+        Me.cgender = cgender;
+        Me.useChargeSkill(true);
+        Assert.True(Me.isStandAndCharge);
+        var call = Sound.music[Sound.l1 + SoundMn.PELOR_CHARGE].Name;
+        Assert.Equal(heard ? [(call, 0.3f, false)] : [], Audio.Played);
+    }
 }

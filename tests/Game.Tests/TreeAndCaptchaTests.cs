@@ -163,4 +163,17 @@ public sealed class TreeAndCaptchaTests : MobWorld
         Assert.Null(Screen.mobCapcha);
         Assert.Null(GameScr.imgCapcha);
     }
+
+    [Fact]
+    public void The_captcha_monster_shows_each_frame_for_five_steps()
+    {
+        (MobCapcha.f, MobCapcha.tF) = (0, 0);
+        var frames = new List<int>();
+        for (var i = 0; i < 16; i++)
+        {
+            MobCapcha.moveCamera();
+            frames.Add(MobCapcha.f);
+        }
+        Assert.Equal([0, 0, 0, 0, 1, 1, 1, 1, 1, 2, 2, 2, 2, 2, 0, 0], frames);
+    }
 }

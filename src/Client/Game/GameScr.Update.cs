@@ -91,6 +91,7 @@ public partial class GameScr
 
         updateEffect2Lists();
 
+        TileMap.updateWater();
         BackgroudEffect.updateEff();
         info1.update();
         info2.update();

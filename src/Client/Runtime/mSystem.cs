@@ -12,6 +12,9 @@ public partial class mSystem
     public static sbyte curINAPP;
     public static sbyte maxINAPP = 5;
 
+    /// <summary>The advertising banner's ids from the server; this build shows no banner.</summary>
+    public static string publicID, strAdmob;
+
     /// <summary>The package name sent with the client description; this build has none, and so sends none.</summary>
     public static string android_pack;
 
