@@ -166,6 +166,7 @@ public partial class ChatPopup : Effect2, IActionListener
         {
             cy = GameCanvas.h - ch - 5;
         }
+        placeButtons();
         if (delay > 0) delay--;
         if (performDelay > 0) performDelay--;
         else hurryInfoLine();
@@ -175,6 +176,17 @@ public partial class ChatPopup : Effect2, IActionListener
             vEffect2.removeElement(this);
             vEffect2Outside.removeElement(this);
         }
+    }
+
+    /// <summary>
+    /// The server message's buttons get the rectangles of the left and right soft keys, so that a tap on the drawn
+    /// button performs it: the soft-key hit test knows only the current screen's own commands.
+    /// </summary>
+    private void placeButtons()
+    {
+        var y = GameCanvas.h - 35;
+        if (cmdMsg1 != null) (cmdMsg1.x, cmdMsg1.y) = (1, y);
+        if (cmdMsg2 != null) (cmdMsg2.x, cmdMsg2.y) = (GameCanvas.w - 77, y);
     }
 
     private static bool gameScreenHasSoftKey()
