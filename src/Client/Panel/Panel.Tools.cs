@@ -98,11 +98,12 @@ public partial class Panel
         }
     }
 
+    /// <summary>The card album: asked for while its list is empty (the answer shows it), else shown at once.</summary>
     public void doRada()
     {
         hide();
         if (RadarScr.list.size() == 0) Service.gI().SendRada(0, -1);
-        RadarScr.gI();
+        else RadarScr.gI().switchToMe();
     }
 
     public void setTypeZone()
