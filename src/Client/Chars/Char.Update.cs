@@ -28,6 +28,7 @@ public partial class Char
         if (isTessil || isHide || isOzzarHold) return;
 
         updatePetFollow();
+        updateMobMe();
         if (!me && cHP <= 0 && clanID != -100 && statusMe != A_DEADFLY && statusMe != A_DEAD) startDie((short)cx, (short)cy);
         updateShownHp();
         updatePowerSecond();
