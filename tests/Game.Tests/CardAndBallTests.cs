@@ -208,19 +208,8 @@ public sealed class CardTextTests : GameWorld
 {
     public CardTextTests()
     {
-        mGraphics.zoomLevel = 2;
-        mGraphics.clearCache();
-        mFont.clearForTest();
-        mFont.init();
+        UseTextFonts();
         Screen.iOptionTemplates = [new ItemOptionTemplate { id = 0, name = "#" }];
-    }
-
-    public override void Dispose()
-    {
-        mFont.clearForTest();
-        mGraphics.zoomLevel = 1;
-        mGraphics.clearCache();
-        base.Dispose();
     }
 
     [Fact]

@@ -16,10 +16,7 @@ public sealed class TalkButtonTests : MobWorld
 
     public TalkButtonTests()
     {
-        mGraphics.zoomLevel = 2;
-        mGraphics.clearCache();
-        mFont.clearForTest();
-        mFont.init();
+        UseTextFonts();
         mResources.loadLanguague(0);
         Main.isPC = true;
         _canvas = TestCanvas.Make(W, H);
@@ -32,9 +29,6 @@ public sealed class TalkButtonTests : MobWorld
 
     public override void Dispose()
     {
-        mFont.clearForTest();
-        mGraphics.zoomLevel = 1;
-        mGraphics.clearCache();
         Npc.arrNpcTemplate = null!;
         base.Dispose();
     }
@@ -80,11 +74,11 @@ public sealed class TalkButtonTests : MobWorld
         Handle(-70, w);
         _canvas.update();
         var box = ChatPopup.serverChatPopUp;
+        Assert.True(box.cmdMsg1.x < W / 2); // placed by the update, left and right
+        if (two) Assert.True(box.cmdMsg2.x > W / 2);
         var texts = DrawnTexts();
         Assert.Contains(two ? "Đi" : mResources.CLOSE, texts);
         if (two) Assert.Contains("Ở lại", texts);
-        Assert.True(box.cmdMsg1.x < W / 2);
-        if (two) Assert.True(box.cmdMsg2.x > W / 2);
 
         // A click off the buttons leaves the box; a click on the first button closes it with the keys locked.
         _canvas.pointerPressed(W / 2, 20);
