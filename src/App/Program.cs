@@ -30,8 +30,10 @@ public static class Program
         var loop = new GameLoop(backend);
         loop.TitleOfTab = WindowTitle;
         loop.Open(1024, 600, WindowTitle(TabMn.tab));
-        // The copies' records are written behind the main thread unless the settings say otherwise.
+        // The copies' records are written, and their server icons decoded, behind the main thread unless the
+        // settings say otherwise.
         if (Settings.Get("recordWriteBehind") == "") Settings.Set("recordWriteBehind", "true");
+        if (Settings.Get("pictureDecodeBehind") == "") Settings.Set("pictureDecodeBehind", "true");
         Bootstrap.Setup(ClientCopies.LoadAll());
         var automation = new Automation(options, loop);
         Objects.Instantiate(automation);
