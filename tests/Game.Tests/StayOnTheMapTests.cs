@@ -69,13 +69,16 @@ public sealed class StayOnTheMapTests : WalkWorld
         var menu = GameCanvas.menu;
         for (var i = 0; i < 60 && menu.isScrolling(); i++) menu.updateMenu();
         Assert.True(menu.showMenu);
-        Press(MyKeyMap.map((int)Engine.KeyCode.Escape));
+        Press(Main.mapKey(Engine.KeyCode.Escape));
         for (var i = 0; i < 60 && menu.showMenu; i++)
         {
             menu.updateMenuKey();
             menu.updateMenu();
         }
         Assert.False(menu.showMenu);
+
+        // With nothing open it is no key at all (a text field keeps its text).
+        Assert.Equal(0, Main.mapKey(Engine.KeyCode.Escape));
     }
 }
 

@@ -24,7 +24,6 @@ public partial class MyKeyMap
         t[8] = -8;
         t[282] = -21;
         t[283] = -22;
-        t[27] = -22; // Escape: the right soft key (back, close)
         t[284] = -23;
         t[61] = -25;
         t[9] = -26;
