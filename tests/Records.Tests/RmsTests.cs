@@ -211,7 +211,8 @@ public class HandOffTests : RecordFixture
         SpinWait.SpinUntil(() => Rms.status == 3, 2000);
         var saver = new Thread(() => Rms.saveRMS("x", [6]));
         saver.Start();
-        Thread.Sleep(20);
+        // Asleep between its tries: it has found the slot taken at least once.
+        Assert.True(SpinWait.SpinUntil(() => saver.ThreadState.HasFlag(ThreadState.WaitSleepJoin), 2000));
         Assert.Equal(3, Rms.status);
         for (var i = 0; i < 2000 && (loader.IsAlive || saver.IsAlive); i++)
         {
