@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using RoadKit;
 
 namespace Window.Tests;
 
@@ -27,6 +28,7 @@ public sealed class AppRun : IDisposable
 
     private Process Start(ProcessStartInfo psi, string[] args)
     {
+        TestHouse.Scrubbed(psi);
         psi.RedirectStandardError = true;
         psi.RedirectStandardOutput = true;
         foreach (var a in args) psi.ArgumentList.Add(a);

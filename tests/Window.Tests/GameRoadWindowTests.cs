@@ -82,10 +82,9 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
         .Byte(0).Byte(0).Short(-1).Byte(0).Byte(0).Short(-1).Byte(-1).Short(-1).Byte(0)
         .ToArray();
 
-    [Fact]
+    [WindowFact]
     public void From_the_launcher_to_the_game_screen_with_a_screenshot_of_every_stage()
     {
-        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
         using var server = GameServer.Start();
         // The server takes its time over the login and the data, long enough for a screenshot of each wait.
         server.On(-29, 0, (_, _) => Thread.Sleep(ServerDelay));

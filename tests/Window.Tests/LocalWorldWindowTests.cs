@@ -137,10 +137,9 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
         return null;
     }
 
-    [Fact]
+    [WindowFact]
     public void The_run_command_plays_on_the_local_world_to_the_game_screen_and_stops_it_with_the_client()
     {
-        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
         var port = FreePort();
         using var run = new AppRun();
         var world = Path.Combine(run.Folder, "world");
