@@ -141,6 +141,7 @@ public static partial class LowCPUController
     public static float lodBias = 1f;
     public static int asyncUploadTimeSlice = 2, asyncUploadBufferSize = 16;
 
+    /// <summary>Low-CPU mode. The frame cap, vsync and fixed step are the engine's, shared by all three copies.</summary>
     public static void turnONLowCPU()
     {
         if (isLowCpuEnabled) return;
