@@ -21,7 +21,7 @@ else
   cmd=(xvfb-run -a -s "-screen 0 1280x800x24" dotnet "$out/App.dll")
 fi
 if [ "$local_world" = 1 ] && ! build_if_changed tools/LocalWorld/LocalWorld.csproj "$world/LocalWorld.dll" \
-  "${shared[@]}" tools/LocalWorld tests/TestServer; then
+  "${shared[@]}" tools/LocalWorld tools/Wire; then
   echo "[world] not built; the client runs without the local world" >&2
   local_world=0
 fi
