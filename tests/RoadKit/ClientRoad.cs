@@ -31,6 +31,9 @@ public sealed class ClientRoad : IDisposable
     public const int Zoom = 2;
 
     public readonly string Root;
+
+    /// <summary>The client's clock: it moves with the fixed steps the road runs.</summary>
+    public readonly StepClock Clock = new();
     public readonly HeadlessBackend Backend = new();
     public readonly GameLoop Loop;
     public readonly GameServer Server = GameServer.Start();
@@ -46,10 +49,7 @@ public sealed class ClientRoad : IDisposable
         Root = inMemory && Directory.Exists("/dev/shm")
             ? Directory.CreateDirectory(Path.Combine("/dev/shm", name + "-" + Guid.NewGuid().ToString("N"))).FullName
             : Directory.CreateTempSubdirectory(name + "-").FullName;
-        GameLoop.ResetEngineState();
-        ClientState.Reset();
-        Paths.DataFolder = Path.Combine(Root, "data");
-        Paths.ConfigFolder = Path.Combine(Root, "config");
+        TestHouse.Fresh(Root, Clock);
         Settings.Set("serverListUrl", null);
         Settings.Set("defaultServerAddress", "127.0.0.1");
         Settings.Set("defaultServerPort", Server.Port.ToString());
@@ -164,8 +164,7 @@ public sealed class ClientRoad : IDisposable
         Settings.Set("defaultServerPort", null);
         Settings.Set(Service.QuickPlayPasswordSetting, "");
         App.WebIP.instance = null;
-        ClientState.Reset();
-        GameLoop.ResetEngineState();
+        TestHouse.Clear();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }
