@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
 using RoadKit;
 
@@ -14,6 +15,9 @@ public sealed class AppRun : IDisposable
     public static string AppPath => typeof(AppRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "AppPath").Value!;
 
+    public static string WorldPath => typeof(AppRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .First(a => a.Key == "WorldPath").Value!;
+
     public static string RepoRoot => typeof(AppRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "RepoRoot").Value!;
 
@@ -21,6 +25,11 @@ public sealed class AppRun : IDisposable
 
     /// <summary>Starts the application; the caller drives it and waits for it.</summary>
     public Process Start(params string[] args) => Start(new ProcessStartInfo("dotnet") { ArgumentList = { AppPath } }, args);
+
+    /// <summary>Starts the built local world on the port, keeping its accounts in the folder; its lines join
+    /// <see cref="Output"/>.</summary>
+    public Process StartWorld(int port, string dataFolder) =>
+        Start(new ProcessStartInfo("dotnet") { ArgumentList = { WorldPath, "--port", port.ToString(CultureInfo.InvariantCulture), "--data-dir", dataFolder } }, []);
 
     /// <summary>Starts the application with the README's run command (which builds first when needed).</summary>
     public Process StartWithRunScript(params string[] args) =>

@@ -7,7 +7,7 @@ using static Window.Tests.WindowKit;
 namespace Window.Tests;
 
 /// <summary>
-/// The whole road in a real window: the application started with the run script against the scripted loopback
+/// The whole road in a real window: the built application started against the scripted loopback
 /// server, driven by pointer clicks, from the launcher to the game screen, with a screenshot of every stage.
 /// </summary>
 public sealed class GameRoadWindowTests(ITestOutputHelper output)
@@ -113,7 +113,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
         run.Environment["TRICLIENT_QUICK_PLAY_PASSWORD"] = "q";
         var shots = new Shots(run);
         var started = Stopwatch.StartNew();
-        using var app = run.StartWithRunScript([.. shots.Args(), "--quit-after", "6200"]);
+        using var app = run.Start([.. shots.Args(), "--quit-after", "6200"]);
         try
         {
             var window = WindowId();
