@@ -108,6 +108,26 @@ public sealed class SecondDispatcherTests : MobWorld
     }
 
     [Fact]
+    public void The_top_up_form_wants_a_serial_then_a_code_and_sends_both()
+    {
+        mResources.loadLanguague(0);
+        var form = MoneyCharge.gI();
+        form.switchToMe();
+        form.perform(MoneyCharge.ACT_OK, null);
+        Assert.Equal(mResources.serial_blank, ((MsgDlg)GameCanvas.currentDialog).info[0]);
+        form.tfSerial.setText("ABC");
+        form.perform(MoneyCharge.ACT_OK, null);
+        Assert.Equal(mResources.card_code_blank, ((MsgDlg)GameCanvas.currentDialog).info[0]);
+        Assert.DoesNotContain(Session.Frames(), f => f.StartsWith("E4"));
+
+        form.tfCode.setText("12");
+        form.perform(MoneyCharge.ACT_OK, null);
+        Assert.Equal(["E4 10 00 03 41 42 43 00 02 31 32"], Session.Frames().Where(f => f.StartsWith("E4")));
+        Assert.NotSame(form, GameCanvas.currentScreen);
+        Assert.Null(MoneyCharge.instance);
+    }
+
+    [Fact]
     public void A_flight_asks_to_arrive_once_when_the_craft_is_past_half_the_screen()
     {
         var clock = 1_000_000L;
