@@ -45,12 +45,7 @@ public sealed class LocalWorldGame : IDisposable
             var shots = new Shots(_run);
             _app = _run.Start([.. shots.Args(), "--quit-after", "20000"]);
             var player = new WorldPlayer(_run, _app, shots, world, output.WriteLine);
-            var (launcher, first) = shots.First(_ => true, 0, _app, "the launcher");
-            Assert.True(Buttons(first).Count == 0, "the launcher frame already shows the copy's buttons");
-            player.Keep(launcher, "0a-launcher");
-            var (splash, _) = shots.First(IsSplash, launcher + 1, _app, "the splash");
-            player.Keep(splash, "0b-splash");
-            var (race, frame, shot) = player.PlayNew("binh123", "", splash + 1);
+            var (race, frame, shot) = player.PlayNew("binh123", "", player.PastTheSplash());
             (Race, Frame, Cream) = (race, frame, CreamBelow(shot));
             return _player = player;
         }

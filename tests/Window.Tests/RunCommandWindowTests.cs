@@ -49,13 +49,7 @@ public sealed class RunCommandWindowTests(ITestOutputHelper output)
             var p = new WorldPlayer(run, app, shots, world, output.WriteLine);
             WorldPlayer.AwaitWorld(run, port);
 
-            // The launcher's first frame, before any screen of the copy shows a button, then the splash.
-            var (launcher, first) = shots.First(_ => true, 0, app, "the launcher");
-            Assert.True(Buttons(first).Count == 0, "the launcher frame already shows the copy's buttons");
-            p.Keep(launcher, "0a-launcher");
-            var (splash, _) = shots.First(IsSplash, launcher + 1, app, "the splash");
-            p.Keep(splash, "0b-splash");
-            var (race, _, _) = p.PlayNew("binh123", "", splash + 1);
+            var (race, _, _) = p.PlayNew("binh123", "", p.PastTheSplash());
             grass = Grass[race];
 
             // The client ends: the run script stops the world with it.
