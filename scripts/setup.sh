@@ -23,13 +23,22 @@ if ! command -v dotnet >/dev/null; then
   echo "the .NET SDK 10 is required (dotnet not on PATH)" >&2
   exit 1
 fi
-# A project needs restoring when its restore output is missing or older than its project file or a shared one.
+# Restores when a project has no restore output yet or a project file or a shared one changed since the last
+# restore here (a stamp: a restore that changes nothing leaves its own output untouched).
+stamp=obj/restored
 restore=0
-while read -r proj; do
-  assets="$(dirname "$proj")/obj/project.assets.json"
-  if [ ! -f "$assets" ] || [ -n "$(find "$proj" Directory.Build.props tests/Directory.Build.props build -newer "$assets" -print -quit 2>/dev/null)" ]; then
-    restore=1
-    break
-  fi
-done < <(grep -o '"[^"]*\.csproj"' Game.sln | tr -d '"' | tr '\\' '/')
-if [ "$restore" = 1 ]; then dotnet restore Game.sln --nologo -v quiet; fi
+[ -f "$stamp" ] || restore=1
+projects=$(grep -o '"[^"]*\.csproj"' Game.sln | tr -d '"' | tr '\\' '/')
+for proj in $projects; do
+  [ "$restore" = 1 ] && break
+  [ -f "$(dirname "$proj")/obj/project.assets.json" ] || restore=1
+done
+if [ "$restore" = 0 ] && [ -n "$(find $projects Game.sln Directory.Build.props tests/Directory.Build.props build -newer "$stamp" -print -quit 2>/dev/null)" ]; then
+  restore=1
+fi
+if [ "$restore" = 1 ]; then
+  mkdir -p obj
+  touch "$stamp.next"
+  dotnet restore Game.sln --nologo -v quiet
+  mv "$stamp.next" "$stamp"
+fi
