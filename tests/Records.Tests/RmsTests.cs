@@ -1,33 +1,29 @@
 using System.Text;
 using Client;
 using Engine;
+using RoadKit;
 
 namespace Records.Tests;
 
-/// <summary>A temp data and config folder, the test thread as the main one, and a clean hand-off.</summary>
-public class RecordFixture : IDisposable
+/// <summary>The one fixture's reset (own folders, the test thread as the main one, a clean hand-off) and the
+/// hand-off's own timing.</summary>
+public class RecordFixture : ClientFixture
 {
-    protected readonly string Root = Path.Combine(Path.GetTempPath(), "rms-" + Guid.NewGuid().ToString("N"));
+    protected string Root => FixtureFolder;
     protected string Folder => Rms.GetiPhoneDocumentsPath();
 
     public RecordFixture()
     {
-        Paths.DataFolder = Path.Combine(Root, "data");
-        Paths.ConfigFolder = Path.Combine(Root, "config");
-        CredentialStore.Reset();
-        Main.setMainThreadForTest();
-        Rms.resetHandOff();
         Rms.handOffChecks = 500;
         Rms.handOffSleepMs = 5;
         Rms.copyIndex = 0;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         Rms.resetHandOff();
         Rms.handOffChecks = 500;
-        CredentialStore.Reset();
-        try { Directory.Delete(Root, true); } catch (IOException) { }
+        base.Dispose();
     }
 
     protected byte[] FileOf(string key) => File.ReadAllBytes(Path.Combine(Folder, Rms.fileNameOf(key)));
