@@ -18,7 +18,9 @@ results="$(pwd)/TestResults"
 rm -rf "$results"
 source scripts/build-if-changed.sh
 # The whole tree is the solution's source; the stamp sits beside the last project's output.
-build_if_changed Game.sln tests/Window.Tests/bin/Release/net10.0/Window.Tests.dll . || { echo "0 passed, 1 failed"; exit 1; }
+build_if_changed Game.sln tests/Window.Tests/bin/Release/net10.0/Window.Tests.dll \
+  Game.sln Directory.Build.props .editorconfig settings.json build assets src tests tools bench ||
+  { echo "0 passed, 1 failed"; exit 1; }
 
 checks=$(mktemp -d)
 trap 'rm -rf "$checks"' EXIT
