@@ -105,6 +105,8 @@ public sealed class GameScrUpdateTests : GameWorld
     [Fact]
     public void Hundred_position_sends_report_their_seconds()
     {
+        // The player wears no bag, so the update asks for no bag picture.
+        Char.myCharz().bag = -1;
         var sent = new SentMessages();
         var old = Service.gI().session;
         Service.gI().session = sent;

@@ -43,6 +43,29 @@ public abstract class GameWorld : ClientFixture
         GameScr.loadCamera(false, -1, -1);
     }
 
+    private bool _textFonts;
+
+    /// <summary>Zoom 2, whose bitmap fonts record text as text calls; undone at the end of the test.</summary>
+    protected void UseTextFonts()
+    {
+        _textFonts = true;
+        mGraphics.zoomLevel = 2;
+        mGraphics.clearCache();
+        mFont.clearForTest();
+        mFont.init();
+    }
+
+    public override void Dispose()
+    {
+        if (_textFonts)
+        {
+            mFont.clearForTest();
+            mGraphics.zoomLevel = 1;
+            mGraphics.clearCache();
+        }
+        base.Dispose();
+    }
+
     /// <summary>A map of w x h cells of tile 1 with no flags.</summary>
     protected static void SetMap(int w, int h)
     {

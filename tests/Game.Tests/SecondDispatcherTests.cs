@@ -251,4 +251,11 @@ public sealed class SecondDispatcherTests : MobWorld
         Handle(-103, P().Byte(1).Int(1).Byte(4));
         Assert.Equal((4, 78), ((int)Me.cFlag, Me.flagImage));
     }
+
+    [Fact]
+    public void The_advertising_banner_message_keeps_its_two_ids()
+    {
+        Handle(121, P().String("pub-7").String("unit-3"));
+        Assert.Equal(("pub-7", "unit-3"), (mSystem.publicID, mSystem.strAdmob));
+    }
 }

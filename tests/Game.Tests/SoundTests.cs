@@ -266,11 +266,24 @@ public sealed class SoundTests : GameWorld
     {
         GameCanvas.panel = new Panel { currentTabIndex = 0 };
         SoundMn.GetStrModFunc();
-        Assert.Equal(15, Panel.strModFunc.Length);
-        Assert.Equal(["[x]   Hành trang lưới", "[  ]   Tự động nhập kvo", "[  ]   Giảm chất lượng ảnh (treo nên bật)"], Panel.strModFunc[12..]);
+        Assert.Equal(16, Panel.strModFunc.Length);
+        Assert.Equal(["[x]   Hành trang lưới", "[  ]   Tự động nhập kvo", "[  ]   Giảm chất lượng ảnh (treo nên bật)",
+            "[  ]   Chỉnh sửa vị trí nút"], Panel.strModFunc[12..]);
 
         GameCanvas.panel.currentTabIndex = 1;
         SoundMn.GetStrModFunc();
         Assert.Empty(Panel.strModFunc);
+    }
+
+    [Theory]
+    [InlineData(1, true)] // the class-1 standing charge plays the charge call
+    [InlineData(0, false)]
+    public void A_standing_charge_of_class_1_plays_the_charge_call(int cgender, bool heard)
+    {
+        Me.cgender = cgender;
+        Me.useChargeSkill(true);
+        Assert.True(Me.isStandAndCharge);
+        var call = Sound.music[Sound.l1 + SoundMn.PELOR_CHARGE].Name;
+        Assert.Equal(heard ? [(call, 0.3f, false)] : [], Audio.Played);
     }
 }

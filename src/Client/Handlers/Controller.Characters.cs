@@ -113,6 +113,7 @@ public partial class Controller
                     c.isTeleport = true;
                 }
             }
+            reclaimSummon(c);
             joinMap(c);
             c.isMonkey = d.readByte();
             applyMount(c, d.readShort());
@@ -132,6 +133,18 @@ public partial class Controller
         }
         // A record without the tail (an older server) still brings its character.
         joinMap(c);
+    }
+
+    /// <summary>A summoned monster left on the map by this character (its id is the owner's) is its own again.</summary>
+    private static void reclaimSummon(Char c)
+    {
+        for (var i = 0; i < GameScr.vMob.size(); i++)
+        {
+            if (GameScr.vMob.elementAt(i) is not Mob { isMobMe: true } m || m.mobId != c.charID) continue;
+            c.mobMe = m;
+            (m.x, m.y) = (c.cx, c.cy);
+            return;
+        }
     }
 
     private static void joinMap(Char c)
