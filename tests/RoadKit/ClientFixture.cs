@@ -30,8 +30,9 @@ public sealed class StepClock(long start = StepClock.DefaultStart)
 public static class TestHouse
 {
     /// <summary>Puts everything back as a new run starts it and points the data and config folders under
-    /// <paramref name="folder"/>.</summary>
-    public static void Fresh(string folder, StepClock clock)
+    /// <paramref name="folder"/>; the client runs on <paramref name="clock"/>, or on the wall clock when it is null
+    /// (against a server that keeps real time).</summary>
+    public static void Fresh(string folder, StepClock? clock)
     {
         GameLoop.ResetEngineState();
         Settings.Reload();
@@ -42,7 +43,7 @@ public static class TestHouse
         Paths.DataFolder = Path.Combine(folder, "data");
         Paths.ConfigFolder = Path.Combine(folder, "config");
         CredentialStore.Reset();
-        mSystem.clockOverride = () => clock.Now;
+        mSystem.clockOverride = clock == null ? null : () => clock.Now;
     }
 
     /// <summary>What a test leaves behind: nothing of the client's, nothing of the engine's.</summary>

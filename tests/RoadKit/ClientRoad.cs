@@ -31,9 +31,6 @@ public sealed class ClientRoad : IDisposable
     public const int Zoom = 2;
 
     public readonly string Root;
-
-    /// <summary>The client's clock: it moves with the fixed steps the road runs.</summary>
-    public readonly StepClock Clock = new();
     public readonly HeadlessBackend Backend = new();
     public readonly GameLoop Loop;
     public readonly GameServer Server = GameServer.Start();
@@ -49,7 +46,9 @@ public sealed class ClientRoad : IDisposable
         Root = inMemory && Directory.Exists("/dev/shm")
             ? Directory.CreateDirectory(Path.Combine("/dev/shm", name + "-" + Guid.NewGuid().ToString("N"))).FullName
             : Directory.CreateTempSubdirectory(name + "-").FullName;
-        TestHouse.Fresh(Root, Clock);
+        // The wall clock: the loopback server answers in real time, and a road steps frames far faster than 17 ms
+        // apart, so a step clock would run the client's time-outs out before the server's replies arrive.
+        TestHouse.Fresh(Root, null);
         Settings.Set("serverListUrl", null);
         Settings.Set("defaultServerAddress", "127.0.0.1");
         Settings.Set("defaultServerPort", Server.Port.ToString());
