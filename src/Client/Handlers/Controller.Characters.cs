@@ -129,7 +129,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("cmd: -5 err: " + e.Message);
+            reportFault("cmd: -5 err", e);
         }
         // A record without the tail (an older server) still brings its character.
         joinMap(c);
@@ -231,7 +231,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("Loi MOVE_FAST " + e.Message);
+            reportFault("Loi MOVE_FAST", e);
         }
     }
 

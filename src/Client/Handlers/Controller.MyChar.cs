@@ -377,7 +377,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("Loi tai ME_DIE " + e.Message);
+            reportFault("Loi tai ME_DIE", e);
         }
         me.countKill = 0;
     }

@@ -381,7 +381,7 @@ public partial class ModFunc
         }
         catch (Exception e)
         {
-            Cout.LogError("DoAutoNoitai " + e.Message);
+            Cout.caught("DoAutoNoitai", e);
             Step(stopNoiTai);
         }
     }

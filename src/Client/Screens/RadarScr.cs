@@ -256,7 +256,7 @@ public partial class RadarScr : mScreen
         }
         catch (Exception e)
         {
-            Res.err("card figure: " + e.Message);
+            Cout.caught("card figure", e);
         }
         mFont.tahoma_7b_yellow?.drawString(g, c.name, x, y + 4, mFont.CENTER);
         mFont.tahoma_7b_white?.drawString(g, "Lv." + c.level, x, y + 16, mFont.CENTER);

@@ -11,7 +11,7 @@ public partial class GameCanvas
         }
         catch (Exception e)
         {
-            Cout.LogError("canvas paint: " + e.Message);
+            Cout.caught("canvas paint", e);
         }
         TabController.Instance.paint(g);
     }

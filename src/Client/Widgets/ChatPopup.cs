@@ -175,6 +175,8 @@ public partial class ChatPopup : Effect2, IActionListener
         {
             vEffect2.removeElement(this);
             vEffect2Outside.removeElement(this);
+            // A server box whose time is up stops taking the input too.
+            if (delay == 0 && this == serverChatPopUp) closeServerMessage();
         }
     }
 
@@ -305,7 +307,7 @@ public partial class ChatPopup : Effect2, IActionListener
                 if (p is string url && Engine.Application.TryWebAddress(url, out _))
                 {
                     try { GameMidlet.platformRequest(url); }
-                    catch (Exception) { }
+                    catch (Exception e) { Cout.caught("opening a web address", e); }
                 }
                 if (Main.isPC) closeServerMessage();
                 GameCanvas.endDlg();
@@ -346,7 +348,8 @@ public partial class ChatPopup : Effect2, IActionListener
         if (isHavePetNpc) setInfoLineSpeed(s => s == 10000000, 10);
     }
 
-    private static void closeServerMessage()
+    /// <summary>Closes the server's message box, if one is open (a lost connection, the server list).</summary>
+    public static void closeServerMessage()
     {
         if (serverChatPopUp != null) vEffect2.removeElement(serverChatPopUp);
         scr = null;
