@@ -5,8 +5,8 @@ using RoadKit;
 
 namespace Records.Tests;
 
-/// <summary>The one fixture's reset (own folders, the test thread as the main one, a clean hand-off) and the
-/// hand-off's own timing.</summary>
+/// <summary>The one fixture's reset (own folders, the test thread as the main one, a clean hand-off) on the wall
+/// clock, and the hand-off's own timing.</summary>
 public class RecordFixture : ClientFixture
 {
     protected string Root => FixtureFolder;
@@ -14,6 +14,8 @@ public class RecordFixture : ClientFixture
 
     public RecordFixture()
     {
+        // The wall clock: record files carry the file system's times.
+        mSystem.clockOverride = null;
         Rms.handOffChecks = 500;
         Rms.handOffSleepMs = 5;
         Rms.copyIndex = 0;
