@@ -43,12 +43,13 @@ run+=(-- RunConfiguration.TestSessionTimeout=3000000)
 if [ -n "${DISPLAY:-}" ] || [ "$quick" = 1 ]; then "${run[@]}"; status=$?
 else xvfb-run -a -s "-screen 0 1280x800x24" "${run[@]}"; status=$?; fi
 
-passed=0; failed=0
+passed=0; failed=0; skipped=0
 for trx in "$results"/*.trx; do
   [ -f "$trx" ] || continue
   line=$(grep -o '<Counters [^>]*' "$trx" | head -n 1)
   p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line"); f=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
-  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0}))
+  t=$(sed -n 's/.* total="\([0-9]*\)".*/\1/p' <<<"$line"); e=$(sed -n 's/.* executed="\([0-9]*\)".*/\1/p' <<<"$line")
+  passed=$((passed + ${p:-0})); failed=$((failed + ${f:-0})); skipped=$((skipped + ${t:-0} - ${e:-0}))
 done
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
 
@@ -63,5 +64,7 @@ if [ "$quick" = 0 ]; then
     failed=$((failed + 1)); status=1
   fi
 fi
+# A test that could not run says so (the last line stays the count CI reads).
+if [ "$skipped" -gt 0 ]; then echo "$skipped skipped"; fi
 echo "$passed passed, $failed failed"
 [ "$status" -eq 0 ] && [ "$failed" -eq 0 ]
