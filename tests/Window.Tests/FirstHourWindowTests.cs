@@ -3,58 +3,55 @@ using System.Globalization;
 using System.Text.RegularExpressions;
 using Xunit.Abstractions;
 using static Window.Tests.WindowKit;
-using static Window.Tests.WorldRoad;
+using static Window.Tests.WorldScreen;
 
 namespace Window.Tests;
 
 /// <summary>
-/// Stages of a new player's first hour in a real window on the local world, each from a fresh start of the run
-/// command: the home's left wall, a purchase after pick-ups, a knock-out and the get-up.
+/// Stages of a new player's first hour in a real window on the local world, each from a fresh start with a world of
+/// its own: the home's left wall, a purchase after pick-ups, a knock-out and the get-up.
 /// </summary>
 public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
 {
-    /// <summary>The side panel's background.</summary>
-    private const int PanelBack = 0xDAC9B4;
-
     /// <summary>The top of the home's ground, where a character stands (row 6 of the packaged homes).</summary>
     private const int HomeGround = 6 * 24;
 
-    /// <summary>A start of the run command with its own world, played to the game screen with a new character.</summary>
+    /// <summary>A start of the built application on a world of its own, played to the game screen with a new
+    /// character (of the race asked for, or the one the creation screen offers).</summary>
     private sealed class Start : IDisposable
     {
+        private readonly Process _world;
         public readonly AppRun Run = new();
-        public readonly Shots Shots;
-        public readonly Process App;
-        public readonly string Window;
-        public readonly string World;
-        public readonly int Port = FreePort();
+        public readonly WorldPlayer Player;
         public readonly int Race, GameFrame;
+
+        public Shots Shots => Player.Shots;
+        public Process App => Player.App;
+        public string World => Player.World;
 
         public Start(ITestOutputHelper output, string name, int race = -1)
         {
-            World = Path.Combine(Run.Folder, "world");
-            Run.Environment["TRICLIENT_SERVER_LIST_URL"] = "";
-            Run.Environment["TRICLIENT_DEFAULT_SERVER_ADDRESS"] = "127.0.0.1";
-            Run.Environment["TRICLIENT_DEFAULT_SERVER_PORT"] = Port.ToString(CultureInfo.InvariantCulture);
-            Run.Environment["TRICLIENT_QUICK_PLAY_PASSWORD"] = "q";
-            Run.Environment["TRICLIENT_WORLD_DATA_DIR"] = World;
+            var port = FreePort();
+            var world = Path.Combine(Run.Folder, "world");
+            WorldPlayer.PointAt(Run, port, world);
             Run.Environment["TRICLIENT_WORLD_VERBOSE"] = "1"; // every message, so the stages can read the moves
-            Shots = new Shots(Run);
-            App = Run.StartWithRunScript([.. Shots.Args(), "--quit-after", "20000"]);
-            Window = WindowId();
-            var listening = Stopwatch.StartNew();
-            while (Sockets(Port, "0A") != 1 && listening.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(100);
-            Assert.True(Sockets(Port, "0A") == 1, "the local world does not listen:\n" + Run.ErrorTail());
-            var (splash, _) = Shots.First(IsSplash, 0, App, "the splash");
-            (Race, GameFrame, _) = PlayNew(Run, Shots, App, Window, World, output, name, "", splash + 1, race);
+            _world = Run.StartWorld(port, world);
+            WorldPlayer.AwaitWorld(Run, port);
+            var shots = new Shots(Run);
+            Player = new WorldPlayer(Run, Run.Start([.. shots.Args(), "--quit-after", "20000"]), shots, world, output.WriteLine);
+            (Race, GameFrame, _) = Player.PlayNew(name, "", Player.PastTheSplash(), race);
         }
 
-        public void Keep(string stage, int frame) => File.Copy(Shots.Path(frame), Run.Shot(stage), true);
+        public void Keep(string stage, int frame) => Player.Keep(frame, stage);
 
         public void Dispose()
         {
-            if (!App.HasExited) App.Kill(true);
-            App.Dispose();
+            foreach (var p in new[] { Player?.App, _world })
+            {
+                if (p == null) continue;
+                if (!p.HasExited) p.Kill(true);
+                p.Dispose();
+            }
             Run.Dispose();
         }
     }
@@ -74,10 +71,9 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Holding_left_at_home_stops_the_character_at_the_wall_standing_on_the_ground()
     {
-        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
         using var s = new Start(output, "tuong123");
         var held = Hold(s, "Left", 30); // 300 frames, about five seconds
         s.Keep("w1-held-left", held);
@@ -135,10 +131,9 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
         return [.. groups.Where(g => g.Count >= 5).Select(g => ((int)g.Average(p => p.x), (int)g.Average(p => p.y)))];
     }
 
-    [Fact]
+    [WindowFact]
     public void Gold_picked_up_at_home_is_still_there_after_a_purchase_from_the_shopkeeper()
     {
-        if (!AppRun.HasDisplay) return;
         using var s = new Start(output, "muahang1");
 
         // The chat command "ts" starts hunting at home; two gold pick-ups, then "ts" stops it.
@@ -156,20 +151,19 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
         // Two taps on the shopkeeper (the second name from the left, right of the elder) open her shop in the side
         // panel; a tap on the first row opens its entries and the first of them buys the shirt for 1 000 gold.
         var (shopFrame, _) = s.Shots.First(sh => NpcNames(sh).Count >= 2, picked, s.App, "the elder and the shopkeeper");
-        static bool PanelShown(Engine.Texture2D sh) => Count(sh, (x, y) => x < 480 && Rgb(sh, x, y) == PanelBack) > 20000;
         s.Shots.Until(s.App, () => PanelShown(s.Shots.Load(shopFrame = s.Shots.After(() => true, s.App, "a frame"))), () =>
         {
             var names = NpcNames(s.Shots.Load(s.Shots.After(() => true, s.App, "a frame")));
             if (names.Count < 2) return;
             var (x, y) = names[1];
-            s.Shots.Click(s.App, s.Window, x, y + 50);
-            s.Shots.Click(s.App, s.Window, x, y + 50);
+            s.Player.Click(x, y + 50);
+            s.Player.Click(x, y + 50);
             for (var i = 0; i < 4 && !PanelShown(s.Shots.Load(s.Shots.After(() => true, s.App, "a frame"))); i++) s.Shots.Key(s.App, "Return");
         }, "the shop");
         s.Keep("w4-shop", shopFrame);
-        Click(s.Window, 120 * Zoom, (80 + 12) * Zoom);
+        Click(s.Player.Window, 120 * Zoom, (80 + 12) * Zoom);
         s.Keep("w5-shop-row", s.Shots.After(() => true, s.App, "the row's entries"));
-        Click(s.Window, 30 * Zoom, (80 + 24 + 20) * Zoom);
+        Click(s.Player.Window, 30 * Zoom, (80 + 24 + 20) * Zoom);
         var bought = s.Shots.After(() => s.Run.Logged("buys 1 of item 0") > 0, s.App, "the purchase");
         s.Shots.NextFrame(s.App);
         s.Keep("w6-shop-bought", s.Shots.After(() => true, s.App, "the gold shown"));
@@ -182,15 +176,14 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
     /// <summary>The cream of a soft key in the middle of the bottom bar: the knocked-out prompt's button.</summary>
     private static int CentreKey(Engine.Texture2D sh) => Count(sh, (x, y) => x > W / 2 - 80 && x < W / 2 + 80 && Rgb(sh, x, y) == Cream, H - 70);
 
-    [Fact]
+    [WindowFact]
     public void Knocked_out_by_the_valleys_boss_the_character_gets_up_and_the_prompt_goes()
     {
-        if (!AppRun.HasDisplay) return;
         using var s = new Start(output, "dungcam1", race: 0); // the first race's village leads on to the valley
         Assert.Equal(0, s.Race);
         var before = CentreKey(s.Shots.Load(s.GameFrame));
         foreach (var map in new[] { 0, 1, 2 })
-            WalkRight(s.Shots, s.App, () => MapOf(s.World, "dungcam1") == map, "the walk to map " + map);
+            s.Player.WalkRight(() => s.Player.MapOf("dungcam1") == map, "the walk to map " + map);
         var down = s.Shots.After(() => s.Run.Logged("dungcam1 was knocked out") > 0, s.App, "the knock-out");
         var (downFrame, downShot) = s.Shots.First(sh => CentreKey(sh) > before + 200, down, s.App, "the knocked-out prompt");
         s.Keep("w7-knocked-out", downFrame);
