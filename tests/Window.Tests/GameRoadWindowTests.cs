@@ -111,7 +111,8 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
         run.Environment["TRICLIENT_DEFAULT_SERVER_ADDRESS"] = server.Host;
         run.Environment["TRICLIENT_DEFAULT_SERVER_PORT"] = server.Port.ToString();
         run.Environment["TRICLIENT_QUICK_PLAY_PASSWORD"] = "q";
-        var shots = new Shots(run);
+        // Every early frame: on a loaded machine the half-second splash may last only two frames.
+        var shots = new Shots(run, early: 1);
         var started = Stopwatch.StartNew();
         using var app = run.Start([.. shots.Args(), "--quit-after", "6200"]);
         try

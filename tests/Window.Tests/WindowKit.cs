@@ -3,14 +3,14 @@ using Engine;
 
 namespace Window.Tests;
 
-/// <summary>The screenshots of one start of the application as they are written: every 3rd frame early on, then
-/// every 10th, named by the prefix and the frame.</summary>
-internal sealed class Shots(AppRun run, string prefix = "f")
+/// <summary>The screenshots of one start of the application as they are written: every <paramref name="early"/>th
+/// frame of the first 120, then every 10th, named by the prefix and the frame.</summary>
+internal sealed class Shots(AppRun run, string prefix = "f", int early = 3)
 {
     /// <summary>How long one stage of a road may take, on a busy machine.</summary>
     public static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(150);
 
-    public readonly List<int> Frames = Enumerable.Range(1, 40).Select(i => 3 * i)
+    public readonly List<int> Frames = Enumerable.Range(1, 120 / early).Select(i => early * i)
         .Concat(Enumerable.Range(13, 1990).Select(i => 10 * i)).ToList();
 
     public string[] Args() => Frames.SelectMany(f => new[] { "--screenshot", f + ":" + Path(f) }).ToArray();
