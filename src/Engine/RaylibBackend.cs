@@ -22,6 +22,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     /// <summary>Textures uploaded to the window and not released yet (a leak shows as steady growth).</summary>
     public static int TexturesAlive { get; private set; }
 
+    /// <summary>Frames shown in the window since the start.</summary>
+    public static long FramesShown { get; private set; }
+
     public string Name => "raylib";
     public IRenderer Renderer => this;
     public IAudioBackend Audio => _audio;
@@ -153,6 +156,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
             _screenshots.Clear();
         }
         Raylib.EndDrawing();
+        FramesShown++;
         _audio.Update();
     }
 

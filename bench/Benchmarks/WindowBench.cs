@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Color = Raylib_cs.Color;
+using ConfigFlags = Raylib_cs.ConfigFlags;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Frames in a real window (run it under xvfb-run for the software GL of a machine without a graphics driver), one
+/// mode per process so resident memory is the mode's own: prints one row of frames per second reached, CPU time
+/// of the whole process per frame (and in cores), resident memory and the frames the window really showed.
+/// Modes: <c>empty</c> (a cleared window shown every frame: the floor), <c>still</c> (one copy on its server
+/// picker), <c>busy</c> (the busy game-screen benchmark's world), <c>behind</c> (the same world behind another
+/// tab: update only), <c>copies N PORT CLIENT_DLL</c> (N copies as the application loads them, each logged in to
+/// the local world at PORT on a new character, copy 1 in front).
+/// </summary>
+public static class WindowBench
+{
+    public const string Header = "mode        copies  frames    fps  CPU ms/frame  cores  resident MB  shown";
+
+    public static int Run(string[] args)
+    {
+        if (args.Length < 2) return Usage();
+        var mode = args[0];
+        var frames = int.Parse(args[1], CultureInfo.InvariantCulture);
+        if (!RaylibBackend.HasDisplay)
+        {
+            Console.Error.WriteLine("window: no display (run under xvfb-run -a)");
+            return 2;
+        }
+        Log.Quiet = true;
+        switch (mode)
+        {
+            case "empty":
+                return Empty(frames);
+            case "still":
+                {
+                    var copy = new StillScreen();
+                    copy.Start();
+                    return Measure("still", 1, frames, copy.Loop);
+                }
+            case "busy" or "behind":
+                {
+                    RunningCopyBenchmark.Platform = b => new WindowTee(new RaylibBackend(), b, record: true);
+                    var world = new GameScreenBenchmarks();
+                    world.Setup();
+                    if (mode == "behind") world.PutBehind();
+                    return Measure(mode, 1, frames, GameLoop.Current!);
+                }
+            case "copies" when args.Length >= 5:
+                return Copies(int.Parse(args[2], CultureInfo.InvariantCulture), frames,
+                    int.Parse(args[3], CultureInfo.InvariantCulture), args[4]);
+            default:
+                return Usage();
+        }
+    }
+
+    private static int Usage()
+    {
+        Console.Error.WriteLine("usage: window empty|still|busy|behind FRAMES  |  window copies FRAMES N PORT CLIENT_DLL");
+        return 2;
+    }
+
+    /// <summary>raylib alone: clear the window and show it, frame after frame.</summary>
+    private static int Empty(int frames)
+    {
+        Raylib.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(1024, 600, "empty");
+        Raylib.SetTargetFPS(60);
+        void Frame()
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+        }
+        for (var i = 0; i < 60; i++) Frame();
+        var m = Meter.Start();
+        for (var i = 0; i < frames; i++) Frame();
+        m.Print("empty", 1, frames, frames);
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    private static int Measure(string mode, int copies, int frames, GameLoop loop)
+    {
+        for (var i = 0; i < 60; i++) loop.Step(Time.fixedDeltaTime);
+        var shownBefore = RaylibBackend.FramesShown;
+        var m = Meter.Start();
+        for (var i = 0; i < frames; i++) loop.Step(Time.fixedDeltaTime);
+        m.Print(mode, copies, frames, RaylibBackend.FramesShown - shownBefore);
+        loop.Backend.Close();
+        return 0;
+    }
+
+    private static int Copies(int count, int frames, int port, string client)
+    {
+        var root = Directory.CreateTempSubdirectory("window-bench-").FullName;
+        try
+        {
+            Paths.DataFolder = Path.Combine(root, "data");
+            Paths.ConfigFolder = Path.Combine(root, "config");
+            Settings.Set("serverListUrl", null);
+            Settings.Set("defaultServerAddress", "127.0.0.1");
+            Settings.Set("defaultServerPort", port.ToString(CultureInfo.InvariantCulture));
+            Settings.Set("quickPlayPassword", "q");
+            Settings.Set(Client.Rms.WriteBehindSetting, "true");
+            GameLoop.ResetEngineState();
+            var script = new HeadlessBackend();
+            var loop = new GameLoop(new WindowTee(new RaylibBackend(), script, record: false));
+            loop.Open(1024, 600, "window bench");
+            var all = ClientCopies.LoadAll(client);
+            App.Bootstrap.Setup(all);
+            var driver = new Soak.Driver(loop, script);
+            for (var c = 0; c < count; c++)
+            {
+                if (c > 0) driver.BringToFront(all[c - 1], c);
+                driver.PlayNewCharacter(all[c], "wb" + c + Random.Shared.Next(1000, 9999));
+            }
+            if (count > 1) driver.BringToFront(all[count - 1], 0);
+            GC.Collect();
+            return Measure("game", count, frames, loop);
+        }
+        finally
+        {
+            try { Directory.Delete(root, true); } catch (IOException) { }
+        }
+    }
+
+    /// <summary>One copy started as the benchmarks start it, left on the screen it reaches (the server picker).</summary>
+    private sealed class StillScreen : RunningCopyBenchmark
+    {
+        public GameLoop Loop => _loop;
+
+        public void Start()
+        {
+            Platform = b => new WindowTee(new RaylibBackend(), b, record: false);
+            StartCopy();
+        }
+    }
+
+    private readonly record struct Meter(Stopwatch Clock, TimeSpan Cpu)
+    {
+        public static Meter Start()
+        {
+            using var p = Process.GetCurrentProcess();
+            return new Meter(Stopwatch.StartNew(), p.TotalProcessorTime);
+        }
+
+        public void Print(string mode, int copies, int frames, long shown)
+        {
+            var wall = Clock.Elapsed.TotalSeconds;
+            using var p = Process.GetCurrentProcess();
+            var cpu = (p.TotalProcessorTime - Cpu).TotalMilliseconds;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{mode,-10}  {copies,6}  {frames,6}  {frames / wall,5:F1}  {cpu / frames,12:F2}  {cpu / 1000 / wall,5:F2}  {p.WorkingSet64 / 1048576.0,11:F0}  {shown,5}"));
+        }
+    }
+}
+
+/// <summary>
+/// A real window whose input also comes from a script; with <c>record</c> every draw is recorded by the script's
+/// backend too (so a set-up can check what was drawn).
+/// </summary>
+internal sealed class WindowTee(IPlatformBackend window, HeadlessBackend script, bool record) : IPlatformBackend
+{
+    private readonly IRenderer _renderer = record ? new TeeRenderer(window.Renderer, script) : window.Renderer;
+
+    public string Name => window.Name;
+    public IRenderer Renderer => _renderer;
+    public IAudioBackend Audio => window.Audio;
+    public int Width => window.Width;
+    public int Height => window.Height;
+    public bool IsMinimized => window.IsMinimized;
+    public bool CloseRequested => window.CloseRequested;
+    public void Open(int width, int height, string title) => window.Open(width, height, title);
+
+    public void Poll(FrameInput input)
+    {
+        window.Poll(input);
+        script.Poll(input);
+    }
+
+    public void Resize(int width, int height, bool fullScreen) => window.Resize(width, height, fullScreen);
+    public void SetTargetFrameRate(int fps) => window.SetTargetFrameRate(fps);
+
+    public void BeginFrame()
+    {
+        window.BeginFrame();
+        if (record) script.BeginFrame();
+    }
+
+    public void EndFrame()
+    {
+        window.EndFrame();
+        if (record) script.EndFrame();
+    }
+
+    public bool SaveScreenshot(string path) => window.SaveScreenshot(path);
+    public void Close() => window.Close();
+
+    private sealed class TeeRenderer(IRenderer a, IRenderer b) : IRenderer
+    {
+        public void Clear(Color32 color) { a.Clear(color); b.Clear(color); }
+        public void DrawTexture(Texture2D t, RectF src, RectF dst, float rotation, Color32 tint) { a.DrawTexture(t, src, dst, rotation, tint); b.DrawTexture(t, src, dst, rotation, tint); }
+        public void FillRect(RectF rect, Color32 color) { a.FillRect(rect, color); b.FillRect(rect, color); }
+        public void FillRoundedRect(RectF rect, float radius, Color32 color) { a.FillRoundedRect(rect, radius, color); b.FillRoundedRect(rect, radius, color); }
+        public void DrawLine(float x1, float y1, float x2, float y2, float thickness, Color32 color) { a.DrawLine(x1, y1, x2, y2, thickness, color); b.DrawLine(x1, y1, x2, y2, thickness, color); }
+        public void DrawText(Font font, string text, float x, float y, float size, Color32 color) { a.DrawText(font, text, x, y, size, color); b.DrawText(font, text, x, y, size, color); }
+        public void SetClip(RectF? clip) { a.SetClip(clip); b.SetClip(clip); }
+        public void Release(Texture2D texture) { a.Release(texture); b.Release(texture); }
+    }
+}
