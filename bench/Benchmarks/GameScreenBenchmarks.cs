@@ -148,6 +148,8 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
 
     public bool Frame() => _loop.Step(Time.fixedDeltaTime);
 
+    public IReadOnlyList<DrawCall> Calls => _backend.LastFrame;
+
     /// <summary>The drawing calls of the last painted frame, by kind.</summary>
     public string LastFrame() => string.Join(", ", _backend.LastFrame.GroupBy(c => c.Kind).Select(g => g.Key + " " + g.Count()));
 

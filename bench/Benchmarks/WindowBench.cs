@@ -14,7 +14,8 @@ namespace Benchmarks;
 /// Modes: <c>empty</c> (a cleared window shown every frame: the floor), <c>still</c> (one copy on its server
 /// picker), <c>busy</c> (the busy game-screen benchmark's world), <c>behind</c> (the same world behind another
 /// tab: update only), <c>copies N PORT CLIENT_DLL</c> (N copies as the application loads them, each logged in to
-/// the local world at PORT on a new character, copy 1 in front).
+/// the local world at PORT on a new character, copy 1 in front); <c>compare</c> checks the busy world's picture
+/// drawn with and without the hidden drawing left out.
 /// </summary>
 public static class WindowBench
 {
@@ -49,6 +50,8 @@ public static class WindowBench
                     if (mode == "behind") world.PutBehind();
                     return Measure(mode, 1, frames, GameLoop.Current!);
                 }
+            case "compare":
+                return Compare(frames);
             case "copies" when args.Length >= 5:
                 return Copies(int.Parse(args[2], CultureInfo.InvariantCulture), frames,
                     int.Parse(args[3], CultureInfo.InvariantCulture), args[4]);
@@ -59,7 +62,7 @@ public static class WindowBench
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: window empty|still|busy|behind FRAMES  |  window copies FRAMES N PORT CLIENT_DLL");
+        Console.Error.WriteLine("usage: window empty|still|busy|behind|compare FRAMES  |  window copies FRAMES N PORT CLIENT_DLL");
         return 2;
     }
 
@@ -82,6 +85,55 @@ public static class WindowBench
         m.Print("empty", 1, frames, frames);
         Raylib.CloseWindow();
         return 0;
+    }
+
+    /// <summary>
+    /// The busy world's frame after the given frames, shown with the hidden drawing left out and shown with every call
+    /// drawn: prints how many pixels differ (the world is put behind its tab first, so both show the same frame).
+    /// </summary>
+    private static int Compare(int frames)
+    {
+        RaylibBackend window = null;
+        RunningCopyBenchmark.Platform = b => new WindowTee(window = new RaylibBackend(), b, record: true);
+        var world = new GameScreenBenchmarks();
+        world.Setup();
+        var loop = GameLoop.Current!;
+        loop.StepFrames(frames);
+        world.PutBehind();
+        if (Environment.GetEnvironmentVariable("WB_DUMP") == "1")
+            foreach (var c in world.Calls.Take(40))
+                Console.WriteLine($"{c.Kind} {c.Rect} src {c.Src} tint {c.Color.A} tex {c.Texture?.width}x{c.Texture?.height} {c.Texture?.OpaqueRows()} clip {c.Clip}");
+        var folder = Directory.CreateTempSubdirectory("window-compare-").FullName;
+        try
+        {
+            Texture2D Shot(bool leaveOut, string name)
+            {
+                window.LeaveOutHidden = leaveOut;
+                var path = Path.Combine(folder, name);
+                window.SaveScreenshot(path);
+                loop.Step(Time.fixedDeltaTime);
+                return Texture2D.Decode(File.ReadAllBytes(path));
+            }
+            var cut = Shot(true, "cut.png");
+            var (leftOut, cutShort, clear) = (window.Hidden.LeftOut, window.Hidden.CutShort, window.Hidden.ClearHidden);
+            var all = Shot(false, "all.png");
+            var differ = 0;
+            for (var y = 0; y < all.height; y++)
+                for (var x = 0; x < all.width; x++)
+                    if (cut.GetPixel(x, y) != all.GetPixel(x, y)) differ++;
+            var lit = 0;
+            for (var y = 0; y < all.height; y += 4)
+                for (var x = 0; x < all.width; x += 4)
+                    if (all.GetPixel(x, y) is var c && c.R + c.G + c.B > 0) lit++;
+            Console.WriteLine($"compare: {leftOut} calls left out, {cutShort} cut, the clear {(clear ? "left out" : "drawn")}, {lit} of {all.width * all.height / 16} sampled pixels not black");
+            Console.WriteLine($"compare: {differ} of {all.width * all.height} pixels differ between the frame drawn with hidden drawing left out and drawn whole");
+            return differ == 0 ? 0 : 1;
+        }
+        finally
+        {
+            loop.Backend.Close();
+            Directory.Delete(folder, true);
+        }
     }
 
     private static int Measure(string mode, int copies, int frames, GameLoop loop)

@@ -56,6 +56,12 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderer
 
     public int FramesPainted { get; private set; }
 
+    private readonly ShownFrame _shown = new();
+
+    /// <summary>Frames a window would show: painted, and not the same calls over the same pictures as the last one
+    /// shown (what the window backend draws and shows; the others it skips).</summary>
+    public int FramesShown { get; private set; }
+
     public void Open(int width, int height, string title)
     {
         Width = width;
@@ -156,7 +162,11 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderer
         _finished = _calls;
         _finishedCount = _calls.Count;
         _lastFrame = null;
-        if (_calls.Count > 0) FramesPainted++;
+        if (_calls.Count == 0) return;
+        FramesPainted++;
+        if (_shown.Matches(_calls)) return;
+        _shown.Keep(_calls);
+        FramesShown++;
     }
 
     public bool SaveScreenshot(string path) => false;

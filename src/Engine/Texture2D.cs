@@ -162,6 +162,36 @@ public sealed class Texture2D
 
     internal ReadOnlySpan<Color32> Pixels => _pixels;
 
+    private int _opaqueVersion;
+    private (int top, int bottom) _opaqueRows;
+
+    /// <summary>The longest run of rows whose every pixel is opaque, as [top, bottom); (0, 0) when there is none.</summary>
+    public (int top, int bottom) OpaqueRows()
+    {
+        if (_opaqueVersion == Version) return _opaqueRows;
+        var px = Pixels;
+        int best = 0, bestTop = 0, run = 0;
+        for (var y = 0; y < height; y++)
+        {
+            var opaque = true;
+            foreach (var c in px.Slice(y * width, width))
+                if (c.A != 255)
+                {
+                    opaque = false;
+                    break;
+                }
+            run = opaque ? run + 1 : 0;
+            if (run > best)
+            {
+                best = run;
+                bestTop = y - run + 1;
+            }
+        }
+        _opaqueRows = best == 0 ? (0, 0) : (bestTop, bestTop + best);
+        _opaqueVersion = Version;
+        return _opaqueRows;
+    }
+
     /// <summary>Marks the pixels changed so the GPU copy is refreshed before the next draw.</summary>
     public void Apply() => Version++;
 

@@ -73,4 +73,57 @@ public sealed class FrameWindowTests
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>Paints the same square every frame until told to change its colour.</summary>
+    private sealed class StillPainter : Behaviour
+    {
+        public int Steps;
+        public byte Grey = 90;
+        public override void FixedUpdate() => Steps++;
+
+        public override void OnGUI(in GuiEvent e)
+        {
+            if (e.Type == GuiEventType.Repaint)
+                Graphics.FillRect(new RectF(0, 0, Screen.width, Screen.height), new Color32(Grey, Grey, Grey));
+        }
+    }
+
+    [Fact]
+    public void A_window_shows_a_still_picture_once_and_a_changed_one_at_once_while_every_step_runs()
+    {
+        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
+        var folder = Directory.CreateTempSubdirectory("still").FullName;
+        GameLoop.ResetEngineState();
+        var backend = new RaylibBackend { RefreshSeconds = 1000 };
+        var loop = new GameLoop(backend);
+        loop.Open(160, 100, "still");
+        try
+        {
+            var painter = Objects.Instantiate(new StillPainter());
+            loop.StepFrames(5);
+            var shown = RaylibBackend.FramesShown;
+            loop.StepFrames(60);
+            Assert.Equal(shown, RaylibBackend.FramesShown);
+            Assert.True(painter.Steps >= 65, $"{painter.Steps} steps");
+
+            painter.Grey = 200;
+            loop.StepFrames(1);
+            Assert.Equal(shown + 1, RaylibBackend.FramesShown);
+            loop.StepFrames(30);
+            Assert.Equal(shown + 1, RaylibBackend.FramesShown);
+
+            // A screenshot shows the picture kept, drawn again.
+            var path = Path.Combine(folder, "still.png");
+            backend.SaveScreenshot(path);
+            loop.StepFrames(1);
+            var c = Texture2D.Decode(File.ReadAllBytes(path))!.GetPixel(80, 50);
+            Assert.Equal((200, 200, 200), (c.R, c.G, c.B));
+        }
+        finally
+        {
+            backend.Close();
+            GameLoop.ResetEngineState();
+            Directory.Delete(folder, true);
+        }
+    }
 }
