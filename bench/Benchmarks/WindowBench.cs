@@ -19,7 +19,7 @@ namespace Benchmarks;
 /// </summary>
 public static class WindowBench
 {
-    public const string Header = "mode        copies  frames    fps  CPU ms/frame  cores  resident MB  shown";
+    public const string Header = "mode        copies  frames    fps  CPU ms/frame  cores  resident MB  live MB  textures  shown";
 
     public static int Run(string[] args)
     {
@@ -206,8 +206,11 @@ public static class WindowBench
             var wall = Clock.Elapsed.TotalSeconds;
             using var p = Process.GetCurrentProcess();
             var cpu = (p.TotalProcessorTime - Cpu).TotalMilliseconds;
+            var resident = p.WorkingSet64;
+            // What is still reachable, after the figures above were read.
+            var live = GC.GetTotalMemory(true);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{mode,-10}  {copies,6}  {frames,6}  {frames / wall,5:F1}  {cpu / frames,12:F2}  {cpu / 1000 / wall,5:F2}  {p.WorkingSet64 / 1048576.0,11:F0}  {shown,5}"));
+                $"{mode,-10}  {copies,6}  {frames,6}  {frames / wall,5:F1}  {cpu / frames,12:F2}  {cpu / 1000 / wall,5:F2}  {resident / 1048576.0,11:F0}  {live / 1048576.0,7:F1}  {RaylibBackend.TexturesAlive,8}  {shown,5}"));
         }
     }
 }

@@ -274,6 +274,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
             TexturesAlive++;
             t.Native = handle;
             t.UploadedVersion = t.Version;
+            t.DropPixels();
             return handle;
         }
     }

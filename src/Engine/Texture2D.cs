@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>
 /// A picture with a CPU copy of its pixels. The GPU copy is made by the window backend on the main
 /// thread at first draw (and again after <see cref="Apply"/>), so decoding may happen on any thread.
+/// A packaged picture (see <see cref="Resources.LoadTexture"/>) is one object shared by every copy: it cannot be
+/// changed or destroyed, and once uploaded its CPU copy is dropped and decoded again only if its pixels are read.
 /// </summary>
 public sealed class Texture2D
 {
@@ -16,7 +18,9 @@ public sealed class Texture2D
     public string? Name { get; set; }
     public bool IsDestroyed { get; private set; }
 
-    private readonly Color32[] _pixels;
+    private Color32[]? _pixels;
+    private Func<Color32[]?>? _reload;
+    private bool _pixelsRead;
     internal object? Native;
     internal int Version = 1;
     internal int UploadedVersion;
@@ -127,7 +131,7 @@ public sealed class Texture2D
     public unsafe byte[] EncodePng()
     {
         RaylibLog.Quiet();
-        fixed (Color32* p = _pixels)
+        fixed (Color32* p = Read())
         {
             var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             int size;
@@ -144,23 +148,66 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>Whether this is a packaged picture shared by the copies (read-only, never destroyed).</summary>
+    public bool IsShared => _reload != null;
+
+    /// <summary>Whether the CPU copy is held now (a shared picture drops it once uploaded).</summary>
+    public bool HoldsPixels => _pixels != null;
+
+    /// <summary>Makes this the shared picture of a package file; reload decodes its pixels again.</summary>
+    internal void Share(Func<Color32[]?> reload) => _reload = reload;
+
+    /// <summary>Drops the CPU copy of a shared picture whose pixels nothing has read (after its upload).</summary>
+    internal void DropPixels()
+    {
+        if (_reload == null || _pixelsRead) return;
+        OpaqueRows();
+        _pixels = null;
+    }
+
+    /// <summary>The pixels a reader asked for: a dropped copy is decoded again and kept from then on.</summary>
+    private Color32[] Read()
+    {
+        if (_reload != null) _pixelsRead = true;
+        if (_pixels is { } px) return px;
+        lock (this)
+        {
+            if (_pixels != null) return _pixels;
+            var again = _reload!();
+            if (again == null || again.Length != width * height)
+            {
+                Log.Error("packaged picture " + Name + " could not be read again; it reads as transparent");
+                again = new Color32[width * height];
+            }
+            return _pixels = again;
+        }
+    }
+
+    private Color32[] Writable()
+    {
+        if (_reload != null) throw new InvalidOperationException("packaged picture " + Name + " is shared by the copies and cannot be changed");
+        return _pixels!;
+    }
+
     public Color32 GetPixel(int x, int y) =>
-        (uint)x < (uint)width && (uint)y < (uint)height ? _pixels[y * width + x] : default;
+        (uint)x < (uint)width && (uint)y < (uint)height ? Read()[y * width + x] : default;
 
     public void SetPixel(int x, int y, Color32 c)
     {
-        if ((uint)x < (uint)width && (uint)y < (uint)height) _pixels[y * width + x] = c;
+        var px = Writable();
+        if ((uint)x < (uint)width && (uint)y < (uint)height) px[y * width + x] = c;
     }
 
-    public Color32[] GetPixels() => (Color32[])_pixels.Clone();
+    public Color32[] GetPixels() => (Color32[])Read().Clone();
 
     public void SetPixels(ReadOnlySpan<Color32> px)
     {
-        if (px.Length != _pixels.Length) throw new ArgumentException($"expected {_pixels.Length} pixels, got {px.Length}");
-        px.CopyTo(_pixels);
+        var own = Writable();
+        if (px.Length != own.Length) throw new ArgumentException($"expected {own.Length} pixels, got {px.Length}");
+        px.CopyTo(own);
     }
 
-    internal ReadOnlySpan<Color32> Pixels => _pixels;
+    internal ReadOnlySpan<Color32> Pixels => _pixels ?? Read();
 
     private int _opaqueVersion;
     private (int top, int bottom) _opaqueRows;
@@ -169,7 +216,7 @@ public sealed class Texture2D
     public (int top, int bottom) OpaqueRows()
     {
         if (_opaqueVersion == Version) return _opaqueRows;
-        var px = Pixels;
+        ReadOnlySpan<Color32> px = _pixels ?? Read();
         int best = 0, bestTop = 0, run = 0;
         for (var y = 0; y < height; y++)
         {
@@ -193,12 +240,17 @@ public sealed class Texture2D
     }
 
     /// <summary>Marks the pixels changed so the GPU copy is refreshed before the next draw.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Writable();
+        Version++;
+    }
 
     /// <summary>Frees the GPU copy (on the main thread; from another thread it is freed at the next frame).</summary>
     public void Destroy()
     {
-        if (IsDestroyed) return;
+        // A shared picture belongs to the package cache, not to the copy that lets go of it.
+        if (IsDestroyed || IsShared) return;
         IsDestroyed = true;
         Graphics.Release(this);
     }

@@ -126,4 +126,48 @@ public sealed class FrameWindowTests
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>Draws one picture every frame.</summary>
+    private sealed class PicturePainter(Texture2D picture) : Behaviour
+    {
+        public override void OnGUI(in GuiEvent e)
+        {
+            if (e.Type == GuiEventType.Repaint) Graphics.DrawTexture(picture, new RectF(0, 0, 2, 2), new RectF(0, 0, 40, 40));
+        }
+    }
+
+    [Fact]
+    public void A_shared_picture_drops_its_pixels_once_uploaded_and_decodes_them_again_when_they_are_read()
+    {
+        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
+        var folder = Directory.CreateTempSubdirectory("shared").FullName;
+        var root = Resources.Root;
+        GameLoop.ResetEngineState();
+        var backend = new RaylibBackend();
+        var loop = new GameLoop(backend);
+        loop.Open(160, 100, "shared");
+        try
+        {
+            var colour = new Color32(200, 40, 90);
+            File.WriteAllBytes(Path.Combine(folder, "p.png"), new Texture2D(2, 2, colour).EncodePng());
+            Resources.Root = folder;
+            var picture = Resources.LoadTexture("p.png")!;
+            Assert.True(picture.HoldsPixels);
+            Objects.Instantiate(new PicturePainter(picture));
+            loop.StepFrames(2);
+            Assert.False(picture.HoldsPixels);
+
+            Assert.Equal(colour, picture.GetPixel(1, 1));
+            loop.StepFrames(2);
+            Assert.True(picture.HoldsPixels);
+        }
+        finally
+        {
+            backend.Close();
+            Resources.Root = root;
+            Resources.ForgetPictures();
+            GameLoop.ResetEngineState();
+            Directory.Delete(folder, true);
+        }
+    }
 }
