@@ -15,7 +15,7 @@ namespace Benchmarks;
 /// picker), <c>busy</c> (the busy game-screen benchmark's world), <c>behind</c> (the same world behind another
 /// tab: update only), <c>copies N PORT CLIENT_DLL</c> (N copies as the application loads them, each logged in to
 /// the local world at PORT on a new character, copy 1 in front); <c>compare</c> checks the busy world's picture
-/// drawn with and without the hidden drawing left out.
+/// drawn with and without the window's shortcuts.
 /// </summary>
 public static class WindowBench
 {
@@ -88,8 +88,8 @@ public static class WindowBench
     }
 
     /// <summary>
-    /// The busy world's frame after the given frames, shown with the hidden drawing left out and shown with every call
-    /// drawn: prints how many pixels differ (the world is put behind its tab first, so both show the same frame).
+    /// The busy world's frame after the given frames, shown with the window's shortcuts and shown with every call drawn
+    /// as recorded: prints how many pixels differ (the world is put behind its tab first, so both show the same frame).
     /// </summary>
     private static int Compare(int frames)
     {
@@ -99,16 +99,14 @@ public static class WindowBench
         world.Setup();
         var loop = GameLoop.Current!;
         loop.StepFrames(frames);
+        var calls = world.Calls.ToArray();
         world.PutBehind();
-        if (Environment.GetEnvironmentVariable("WB_DUMP") == "1")
-            foreach (var c in world.Calls.Take(40))
-                Console.WriteLine($"{c.Kind} {c.Rect} src {c.Src} tint {c.Color.A} tex {c.Texture?.width}x{c.Texture?.height} {c.Texture?.OpaqueRows()} clip {c.Clip}");
         var folder = Directory.CreateTempSubdirectory("window-compare-").FullName;
         try
         {
             Texture2D Shot(bool leaveOut, string name)
             {
-                window.LeaveOutHidden = leaveOut;
+                window.Shortcuts = leaveOut;
                 var path = Path.Combine(folder, name);
                 window.SaveScreenshot(path);
                 loop.Step(Time.fixedDeltaTime);
@@ -116,6 +114,18 @@ public static class WindowBench
             }
             var cut = Shot(true, "cut.png");
             var (leftOut, cutShort, clear) = (window.Hidden.LeftOut, window.Hidden.CutShort, window.Hidden.ClearHidden);
+            var screen = new RectF(0, 0, 1024, 600);
+            double whole = 0, drawn = 0;
+            for (var i = 0; i < calls.Length; i++)
+            {
+                var c = calls[i];
+                if (c.Kind is DrawKind.Clip) continue;
+                var r = Engine.Graphics.Intersect(c.Rect, screen);
+                var p = window.Hidden.Parts[i] is { } part ? Engine.Graphics.Intersect(part, screen) : r;
+                whole += r.W * r.H;
+                drawn += p.W * p.H;
+            }
+            Console.WriteLine($"compare: the calls cover {whole / (1024 * 600):F2} screens, {drawn / (1024 * 600):F2} once the hidden drawing is left out");
             var all = Shot(false, "all.png");
             var differ = 0;
             for (var y = 0; y < all.height; y++)
@@ -126,7 +136,7 @@ public static class WindowBench
                 for (var x = 0; x < all.width; x += 4)
                     if (all.GetPixel(x, y) is var c && c.R + c.G + c.B > 0) lit++;
             Console.WriteLine($"compare: {leftOut} calls left out, {cutShort} cut, the clear {(clear ? "left out" : "drawn")}, {lit} of {all.width * all.height / 16} sampled pixels not black");
-            Console.WriteLine($"compare: {differ} of {all.width * all.height} pixels differ between the frame drawn with hidden drawing left out and drawn whole");
+            Console.WriteLine($"compare: {differ} of {all.width * all.height} pixels differ between the frame drawn with the shortcuts and drawn call by call as recorded");
             return differ == 0 ? 0 : 1;
         }
         finally

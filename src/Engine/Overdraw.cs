@@ -86,6 +86,7 @@ public sealed class Overdraw
             foreach (var k in _covers)
             {
                 if (k.X > area.X || k.Right < area.Right) continue;
+                if (k.Y <= top && k.Bottom >= bottom) return new RectF(area.X, top, area.W, 0);
                 if (k.Y <= top && k.Bottom > top && k.Bottom < bottom)
                 {
                     top = k.Bottom;

@@ -39,8 +39,9 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     /// <summary>The longest a still picture goes without being shown again (a covered window gets repaired).</summary>
     public double RefreshSeconds { get; set; } = 1.0;
 
-    /// <summary>Whether what later opaque drawing hides is left out (off draws every call as recorded).</summary>
-    public bool LeaveOutHidden { get; set; } = true;
+    /// <summary>Whether what later opaque drawing hides is left out and stretched single pixels are drawn as fills;
+    /// off draws every call as recorded (the picture to compare with).</summary>
+    public bool Shortcuts { get; set; } = true;
 
     public string Name => "raylib";
     public IRenderer Renderer => this;
@@ -160,13 +161,13 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     private void Show(IReadOnlyList<DrawCall> calls)
     {
         Raylib.BeginDrawing();
-        if (LeaveOutHidden) _overdraw.Find(calls, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        if (!LeaveOutHidden || !_overdraw.ClearHidden) Raylib.ClearBackground(Color.Black);
+        if (Shortcuts) _overdraw.Find(calls, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!Shortcuts || !_overdraw.ClearHidden) Raylib.ClearBackground(Color.Black);
         RectF? clip = null;
         for (var i = 0; i < calls.Count; i++)
         {
             var c = calls[i];
-            if (LeaveOutHidden && _overdraw.Parts[i] is { } part)
+            if (Shortcuts && _overdraw.Parts[i] is { } part)
             {
                 if (part.W <= 0 || part.H <= 0) continue;
                 c = Part(c, part);
@@ -282,6 +283,16 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     private void DrawTextureNow(in DrawCall c)
     {
         var texture = c.Texture!;
+        // A stretched single pixel is a fill: drawn as one, fills in several colours share one batch.
+        if (Shortcuts && texture.width == 1 && texture.height == 1 && c.Rotation == 0 && c.Color == Color32.White && !texture.IsShared)
+        {
+            var px = texture.GetPixel(0, 0);
+            var r = c.Rect;
+            if (r.W < 0) r = r with { X = r.Right, W = -r.W };
+            if (r.H < 0) r = r with { Y = r.Bottom, H = -r.H };
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), C(px));
+            return;
+        }
         var h = Upload(texture);
         // A texture freed since it was drawn is freed again once the frame is shown.
         if (texture.IsDestroyed) _releaseAfterFrame.Add(texture);
