@@ -29,7 +29,7 @@ done
 bench=bench/Benchmarks/bin/Release/net10.0/Benchmarks.dll
 client="$(pwd)/src/Client/bin/Release/net10.0/Client.dll"
 echo "load average: $(cut -d' ' -f1-3 /proc/loadavg)"
-echo "mode        copies  frames    fps  CPU ms/frame  cores  resident MB  live MB  textures  shown"
+dotnet "$bench" window header
 run() { xvfb-run -a -s "-screen 0 1280x800x24" dotnet "$bench" window "$@" 2> "$data/stderr" | tail -n 1 || { cat "$data/stderr" >&2; exit 1; }; }
 run empty "$frames"
 run still "$frames"

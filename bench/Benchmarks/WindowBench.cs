@@ -19,12 +19,17 @@ namespace Benchmarks;
 /// </summary>
 public static class WindowBench
 {
-    public const string Header = "mode        copies  frames    fps  CPU ms/frame  cores  resident MB  live MB  textures  shown";
+    public const string Header = "mode        copies  frames    fps  CPU ms/frame  main thread  cores  resident MB  live MB  textures  shown";
 
     public static int Run(string[] args)
     {
-        if (args.Length < 2) return Usage();
+        if (args.Length < 1 || (args.Length < 2 && args[0] != "header")) return Usage();
         var mode = args[0];
+        if (mode == "header")
+        {
+            Console.WriteLine(Header);
+            return 0;
+        }
         var frames = int.Parse(args[1], CultureInfo.InvariantCulture);
         if (!RaylibBackend.HasDisplay)
         {
@@ -62,7 +67,7 @@ public static class WindowBench
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: window empty|still|busy|behind|compare FRAMES  |  window copies FRAMES N PORT CLIENT_DLL");
+        Console.Error.WriteLine("usage: window empty|still|busy|behind|compare FRAMES  |  window copies FRAMES N PORT CLIENT_DLL  |  window header");
         return 2;
     }
 
@@ -203,12 +208,21 @@ public static class WindowBench
         }
     }
 
-    private readonly record struct Meter(Stopwatch Clock, TimeSpan Cpu)
+    private readonly record struct Meter(Stopwatch Clock, TimeSpan Cpu, double MainMs)
     {
         public static Meter Start()
         {
             using var p = Process.GetCurrentProcess();
-            return new Meter(Stopwatch.StartNew(), p.TotalProcessorTime);
+            return new Meter(Stopwatch.StartNew(), p.TotalProcessorTime, MainThreadMs());
+        }
+
+        /// <summary>CPU time of the main thread (the one drawing; the rest is mostly the software GL's threads).</summary>
+        private static double MainThreadMs()
+        {
+            var stat = File.ReadAllText($"/proc/self/task/{Environment.ProcessId}/stat");
+            var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            // utime and stime, fields 14 and 15, in clock ticks of 10 ms.
+            return (long.Parse(f[11], CultureInfo.InvariantCulture) + long.Parse(f[12], CultureInfo.InvariantCulture)) * 10.0;
         }
 
         public void Print(string mode, int copies, int frames, long shown)
@@ -216,11 +230,12 @@ public static class WindowBench
             var wall = Clock.Elapsed.TotalSeconds;
             using var p = Process.GetCurrentProcess();
             var cpu = (p.TotalProcessorTime - Cpu).TotalMilliseconds;
+            var main = MainThreadMs() - MainMs;
             var resident = p.WorkingSet64;
             // What is still reachable, after the figures above were read.
             var live = GC.GetTotalMemory(true);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{mode,-10}  {copies,6}  {frames,6}  {frames / wall,5:F1}  {cpu / frames,12:F2}  {cpu / 1000 / wall,5:F2}  {resident / 1048576.0,11:F0}  {live / 1048576.0,7:F1}  {RaylibBackend.TexturesAlive,8}  {shown,5}"));
+                $"{mode,-10}  {copies,6}  {frames,6}  {frames / wall,5:F1}  {cpu / frames,12:F2}  {main / frames,11:F2}  {cpu / 1000 / wall,5:F2}  {resident / 1048576.0,11:F0}  {live / 1048576.0,7:F1}  {RaylibBackend.TexturesAlive,8}  {shown,5}"));
         }
     }
 }
