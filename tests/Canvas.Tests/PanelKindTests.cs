@@ -77,12 +77,17 @@ public sealed class PanelKindTests : CanvasState
         ((Command)GameCanvas.menu.menuItems.elementAt(0)).performAction();
         Assert.Equal(["06 00 00 05", "06 01 00 06"], _sent.Frames());
 
-        // The last tab of a narrow screen is the bag, whose items sell.
+        // The last tab of a narrow screen is the bag, whose items sell, worn ones included.
+        Me.arrItemBody[1] = PanelActionTests.MakeItem(30, 0, 1);
         P.currentTabIndex = 2;
         P.setTabShop();
         Assert.True(P.isBagList());
         Choose(P, 12);
         Assert.Equal([3002], MenuIds());
+        Choose(P, 1);
+        Assert.Equal([3002], MenuIds());
+        ((Command)GameCanvas.menu.menuItems.elementAt(0)).performAction();
+        Assert.Equal("07 00 00 00 01", _sent.Frames().Last());
     }
 
     public static TheoryData<int, int, int, long, bool, int, int[]> ShopEntries => new()

@@ -17,6 +17,8 @@ public sealed class CardAndBallTests : GameWorld
         mSystem.clockOverride = () => _now;
         Screen.iOptionTemplates = Enumerable.Range(0, 8).Select(i => new ItemOptionTemplate { id = i, name = "Chỉ số " + i + " +#" }).ToArray();
         Me.xu = 100_000;
+        // The player wears no bag, so the update asks for no bag picture.
+        Me.bag = -1;
     }
 
     public override void Dispose()

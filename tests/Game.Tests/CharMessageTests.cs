@@ -198,6 +198,30 @@ public sealed class CharMessageTests : GameWorld
         Assert.Contains(text, GameScr.flyTextString);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(14, false)]
+    [InlineData(28, false)]
+    [InlineData(7, true)]
+    [InlineData(29, true)]
+    public void A_new_skill_is_announced_except_the_three_first_skills(int id, bool announced)
+    {
+        Skills.add(new Skill { skillId = (short)id, template = new SkillTemplate { id = (sbyte)id, name = "Kỹ năng " + id } });
+        try
+        {
+            GameScr.info1.info.infoWaitToShow.removeAllElements();
+            Feed(-30, P().Byte(23).Short(id));
+            Assert.True(_me.vSkill.contains(Skills.get((short)id)));
+            var lines = Enumerable.Range(0, GameScr.info1.info.infoWaitToShow.size())
+                .Select(i => ((InfoItem)GameScr.info1.info.infoWaitToShow.elementAt(i)).s).ToList();
+            Assert.Equal(announced ? [mResources.LEARN_SKILL + " Kỹ năng " + id] : [], lines);
+        }
+        finally
+        {
+            Skills.skills.clear();
+        }
+    }
+
     [Fact]
     public void A_pet_with_a_locked_skill_slot_reads_its_text_and_the_slots_after_it()
     {

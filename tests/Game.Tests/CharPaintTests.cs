@@ -93,11 +93,14 @@ public sealed class CharPaintTests : GameWorld
     }
 
     [Fact]
-    public void An_unknown_bag_is_asked_for_once_and_not_drawn_until_it_arrives()
+    public void An_unknown_bag_is_asked_for_once_in_update_and_not_drawn_until_it_arrives()
     {
         var c = Figure();
         c.bag = 5;
         c.paintCharBody(G, 100, 100, 1, 0, true);
+        Assert.Empty(_sent.Frames());
+        c.askPictures();
+        c.askPictures();
         c.paintCharBody(G, 100, 100, 1, 0, true);
         Assert.Equal(["C1 05"], _sent.Frames());
         Assert.DoesNotContain(Drawn(), d => d.Icon == 40);

@@ -177,7 +177,11 @@ public sealed class MenuMessageTests : MobWorld
         // Hunting: the whole payload is left unread, even a malformed one.
         ChatPopup.serverChatPopUp = null;
         PickMob.tanSat = true;
+        PickMobController.IsWait = true;
         Handle(-70, new PayloadWriter().Byte(1));
         Assert.Null(ChatPopup.serverChatPopUp);
+        // The toolkit answers for the player: hunting goes on, from a fresh start.
+        Assert.True(PickMob.tanSat);
+        Assert.False(PickMobController.IsWait);
     }
 }

@@ -47,7 +47,7 @@ public partial class Controller
         GameScr.textTime.addElement(item);
     }
 
-    // 50: the game notices; one is read when a record under its id exists.
+    // 50: the game notices; one is read when the panel has marked it so.
     internal void onGameNotices(Message msg)
     {
         var d = msg.reader();
@@ -57,7 +57,7 @@ public partial class Controller
         {
             var id = d.readShort();
             var info = new GameInfo { id = id, main = d.readString(), content = d.readString() };
-            info.hasRead = Rms.loadRMSInt(id.ToString(CultureInfo.InvariantCulture)) != -1;
+            info.hasRead = Panel.isNoticeRead(id);
             Panel.vGameInfo.addElement(info);
         }
     }

@@ -532,6 +532,7 @@ public partial class Controller
             else me.luongKhoa += quantity;
             refreshMoneyTexts(me);
         }
+        else Panel.isnewInventory = true;
         if (info.Length == 1)
         {
             Cout.println("strInf.Length =1:  " + info);

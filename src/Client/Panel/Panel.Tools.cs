@@ -244,9 +244,12 @@ public partial class Panel
     {
         openList(TYPE_GAMEINFO);
         for (var i = 0; i < vGameInfo.size(); i++)
-            if (vGameInfo.elementAt(i) is GameInfo gi && !gi.hasRead) gi.hasRead = Rms.loadRMSInt(Rms.keyNews(gi.id)) == 1;
+            if (vGameInfo.elementAt(i) is GameInfo gi && !gi.hasRead) gi.hasRead = isNoticeRead(gi.id);
         setListRows(vGameInfo.size());
     }
+
+    /// <summary>A game notice is read once the panel has opened it on this device.</summary>
+    public static bool isNoticeRead(int id) => Rms.loadRMSInt(Rms.keyNews(id)) == 1;
 
     public void doFireGameInfo()
     {

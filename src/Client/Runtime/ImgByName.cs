@@ -31,6 +31,9 @@ public partial class ImgByName
         return entry;
     }
 
+    /// <summary>The entry of a name looked up before, as it is; null when there is none.</summary>
+    public static MainImage peek(string name) => name == null ? null : hashImagePath.get(name) as MainImage;
+
     /// <summary>Stores a picture that arrived from the server.</summary>
     public static void SetImage(string name, Image img, sbyte nFrame)
     {

@@ -111,6 +111,14 @@ public partial class SmallImage
         else if (known) createImage(id);
     }
 
+    /// <summary>Makes sure an icon about to be drawn is on its way: from an atlas, the cache, the packaged file or
+    /// the stored copy, else asked of the server once. Called from update, so drawing finds it there.</summary>
+    public static void ask(int id)
+    {
+        if (atlasRow(id) != null || skipOnGameScreen()) return;
+        if (cached(id, out var known) == null && known) createImage(id);
+    }
+
     /// <summary>The cache entry of an id; known is false for an id outside the cache (ignored).</summary>
     private static Small cached(int id, out bool known)
     {

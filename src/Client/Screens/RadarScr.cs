@@ -71,6 +71,7 @@ public partial class RadarScr : mScreen
         var id = index[System.Math.Clamp(indexFocus, 0, PerPage - 1)];
         focus_card = id < 0 ? null : Info_RadaScr.GetInfo(shown, id);
         if (focus_card?.mobInfo is { } m) (m.x, m.y) = (fx + 60, fy + 150);
+        focus_card?.charInfo?.askPictures();
         if (hText < 80) hText = System.Math.Min(80, hText + 10);
         GameScr.instance?.update();
         if (GameCanvas.gameTick % 5 == 0) dyArrow = dyArrow == 0 ? 2 : 0;
