@@ -26,15 +26,7 @@ public static class Soak
         var root = Directory.CreateTempSubdirectory("soak-").FullName;
         try
         {
-            Paths.DataFolder = Path.Combine(root, "data");
-            Paths.ConfigFolder = Path.Combine(root, "config");
-            Settings.Set("serverListUrl", null);
-            Settings.Set("defaultServerAddress", "127.0.0.1");
-            Settings.Set("defaultServerPort", port.ToString(CultureInfo.InvariantCulture));
-            Settings.Set("quickPlayPassword", "q");
-            // As the application runs its copies: records written behind the main thread.
-            Settings.Set(Client.Rms.WriteBehindSetting, "true");
-            GameLoop.ResetEngineState();
+            UseLocalWorld(root, port);
             // The copies are driven by scripted taps either way; with "window" they paint into a real window.
             var backend = new HeadlessBackend();
             var loop = new GameLoop(windowed ? new WindowTee(new RaylibBackend(), backend, record: false) : backend);
@@ -56,6 +48,20 @@ public static class Soak
         {
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Records in the folder, the local world at the port as the one server, and a fresh engine.</summary>
+    internal static void UseLocalWorld(string root, int port)
+    {
+        Paths.DataFolder = Path.Combine(root, "data");
+        Paths.ConfigFolder = Path.Combine(root, "config");
+        Settings.Set("serverListUrl", null);
+        Settings.Set("defaultServerAddress", "127.0.0.1");
+        Settings.Set("defaultServerPort", port.ToString(CultureInfo.InvariantCulture));
+        Settings.Set("quickPlayPassword", "q");
+        // As the application runs its copies: records written behind the main thread.
+        Settings.Set(Client.Rms.WriteBehindSetting, "true");
+        GameLoop.ResetEngineState();
     }
 
     private static void Measure(GameLoop loop, IClientCopy[] copies, double minutes)

@@ -167,14 +167,7 @@ public static class WindowBench
         var root = Directory.CreateTempSubdirectory("window-bench-").FullName;
         try
         {
-            Paths.DataFolder = Path.Combine(root, "data");
-            Paths.ConfigFolder = Path.Combine(root, "config");
-            Settings.Set("serverListUrl", null);
-            Settings.Set("defaultServerAddress", "127.0.0.1");
-            Settings.Set("defaultServerPort", port.ToString(CultureInfo.InvariantCulture));
-            Settings.Set("quickPlayPassword", "q");
-            Settings.Set(Client.Rms.WriteBehindSetting, "true");
-            GameLoop.ResetEngineState();
+            Soak.UseLocalWorld(root, port);
             var script = new HeadlessBackend();
             var loop = new GameLoop(new WindowTee(new RaylibBackend(), script, record: false));
             loop.Open(1024, 600, "window bench");

@@ -10,12 +10,11 @@ namespace Engine;
 /// shown (the window keeps its picture; input is still read and the frame rate still kept). A resize, regained
 /// focus, a screenshot or <see cref="RefreshSeconds"/> without a new picture show the last picture again.
 /// </summary>
-public sealed class RaylibBackend : IPlatformBackend, IRenderer
+public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
 {
     private readonly HashSet<int> _down = new();
     private readonly RaylibAudio _audio = new();
     private readonly List<string> _screenshots = new();
-    private readonly List<DrawCall> _calls = new();
     private readonly ShownFrame _shown = new();
     private readonly List<Texture2D> _releaseAfterFrame = new();
     private readonly FramePacer _pacer = new();
@@ -24,7 +23,6 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     /// <summary>What the last frame shown left out as hidden.</summary>
     public Overdraw Hidden => _overdraw;
     private float _lastX, _lastY;
-    private RectF? _clip;
     private bool _inFrame;
     private int _shownWidth, _shownHeight;
     private bool _shownFocused;
@@ -50,6 +48,8 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     public int Height => Raylib.GetScreenHeight();
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public bool CloseRequested => Raylib.WindowShouldClose();
+    protected override float PictureWidth => Raylib.GetScreenWidth();
+    protected override float PictureHeight => Raylib.GetScreenHeight();
 
     /// <summary>Whether a window can be opened at all (raylib crashes without a display).</summary>
     public static bool HasDisplay =>
@@ -125,8 +125,8 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
 
     public void BeginFrame()
     {
-        _calls.Clear();
-        _clip = null;
+        Recorded.Clear();
+        RecordClip = null;
         _inFrame = true;
     }
 
@@ -139,10 +139,10 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
         var now = Raylib.GetTime();
         var again = _screenshots.Count > 0 || w != _shownWidth || h != _shownHeight || focused != _shownFocused
                     || now - _shownAt >= RefreshSeconds;
-        var fresh = _calls.Count > 0 && !_shown.Matches(_calls);
+        var fresh = Recorded.Count > 0 && !_shown.Matches(Recorded);
         if (fresh || (again && !_shown.IsEmpty))
         {
-            if (fresh) _shown.Keep(_calls);
+            if (fresh) _shown.Keep(Recorded);
             Show(_shown.Calls);
             (_shownWidth, _shownHeight, _shownFocused, _shownAt) = (w, h, focused, now);
         }
@@ -246,8 +246,6 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
 
     private static Color C(Color32 c) => new(c.R, c.G, c.B, c.A);
 
-    public void Clear(Color32 color) => _calls.Add(new DrawCall(DrawKind.Clear, default, color));
-
     /// <summary>The call drawing only the rows of part (a texture's source rows cut in proportion).</summary>
     private static DrawCall Part(in DrawCall c, RectF part)
     {
@@ -307,20 +305,6 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
         Raylib.DrawTexturePro(h.Texture, s, d, new Vector2(dst.W / 2, dst.H / 2), c.Rotation, C(c.Color));
     }
 
-    public void DrawTexture(Texture2D texture, RectF src, RectF dst, float rotation, Color32 tint) =>
-        _calls.Add(new DrawCall(DrawKind.Texture, dst, tint, texture, src, rotation, Clip: _clip));
-
-    public void FillRect(RectF r, Color32 color) => _calls.Add(new DrawCall(DrawKind.FillRect, r, color, Clip: _clip));
-
-    public void FillRoundedRect(RectF r, float radius, Color32 color) =>
-        _calls.Add(new DrawCall(DrawKind.RoundRect, r, color, Size: radius, Clip: _clip));
-
-    public void DrawLine(float x1, float y1, float x2, float y2, float thickness, Color32 color) =>
-        _calls.Add(new DrawCall(DrawKind.Line, new RectF(x1, y1, x2 - x1, y2 - y1), color, Size: thickness, Clip: _clip));
-
-    public void DrawText(Font font, string text, float x, float y, float size, Color32 color) =>
-        _calls.Add(new DrawCall(DrawKind.Text, new RectF(x, y, 0, size), color, Text: text, Size: size, Font: font, Clip: _clip));
-
     private static unsafe FontHandle FontOf(Font font)
     {
         if (font.Native is FontHandle fh) return fh;
@@ -331,17 +315,11 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
         return fh;
     }
 
-    public void SetClip(RectF? clip)
-    {
-        _clip = clip;
-        _calls.Add(new DrawCall(DrawKind.Clip, clip ?? default, default, Clip: clip));
-    }
-
     private static void Scissor(RectF c) =>
         Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.W), (int)MathF.Ceiling(c.H));
 
     /// <summary>Frees the window's copy; one freed while a frame is recorded is freed after that frame is shown.</summary>
-    public void Release(Texture2D texture)
+    public override void Release(Texture2D texture)
     {
         if (_inFrame) _releaseAfterFrame.Add(texture);
         else Unload(texture);
