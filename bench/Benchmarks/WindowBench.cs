@@ -181,7 +181,10 @@ public static class WindowBench
             }
             if (count > 1) driver.BringToFront(all[count - 1], 0);
             GC.Collect();
-            return Measure("game", count, frames, loop);
+            var result = Measure("game", count, frames, loop);
+            var (pictures, shared, own) = Texture2D.HeldPixels();
+            Console.Error.WriteLine($"pictures {pictures}: CPU copies {shared / 1048576.0:F1} MB shared, {own / 1048576.0:F1} MB the copies' own");
+            return result;
         }
         finally
         {

@@ -20,7 +20,6 @@ public sealed class Texture2D
 
     private Color32[]? _pixels;
     private Func<Color32[]?>? _reload;
-    private bool _pixelsRead;
     internal object? Native;
     internal int Version = 1;
     internal int UploadedVersion;
@@ -32,6 +31,7 @@ public sealed class Texture2D
         height = h;
         _pixels = new Color32[w * h];
         if (fill != default) Array.Fill(_pixels, fill);
+        Live.Add(this, null);
     }
 
     private Texture2D(int w, int h, Color32[] pixels)
@@ -39,6 +39,25 @@ public sealed class Texture2D
         width = w;
         height = h;
         _pixels = pixels;
+        Live.Add(this, null);
+    }
+
+    // Every picture alive, for the memory figures (entries go with their picture).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, object?> Live = new();
+
+    /// <summary>The pictures alive and the bytes of CPU copies they hold: shared (packaged) ones and the copies' own.</summary>
+    public static (int pictures, long sharedBytes, long ownBytes) HeldPixels()
+    {
+        int n = 0;
+        long shared = 0, own = 0;
+        foreach (var (t, _) in Live)
+        {
+            n++;
+            var bytes = (long)(t._pixels?.Length ?? 0) * 4;
+            if (t.IsShared) shared += bytes;
+            else own += bytes;
+        }
+        return (n, shared, own);
     }
 
     /// <summary>Decodes PNG (or any format raylib reads) bytes; null when they are not a picture.</summary>
@@ -127,6 +146,35 @@ public sealed class Texture2D
         return null;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Texture2D, int, int), Lazy<Texture2D>> Resizes = new();
+
+    /// <summary>
+    /// The picture re-sampled to nw × nh, each pixel from the nearest source pixel. A shared picture's re-sampling is
+    /// shared too (made once for every copy); any other's is a new picture.
+    /// </summary>
+    public Texture2D ResizedNearest(int nw, int nh)
+    {
+        if (!IsShared) return Resample(Read(), nw, nh);
+        return Resizes.GetOrAdd((this, nw, nh), k => new Lazy<Texture2D>(() =>
+        {
+            var t = Resample(k.Item1.Read(), nw, nh);
+            t.Name = k.Item1.Name + "@" + nw + "x" + nh;
+            t.Share(() => Resample(k.Item1.Read(), nw, nh)._pixels);
+            return t;
+        })).Value;
+    }
+
+    private Texture2D Resample(Color32[] src, int nw, int nh)
+    {
+        var px = new Color32[nw * nh];
+        for (var y = 0; y < nh; y++)
+        {
+            var row = (int)((long)y * height / nh) * width;
+            for (var x = 0; x < nw; x++) px[y * nw + x] = src[row + (int)((long)x * width / nw)];
+        }
+        return new Texture2D(nw, nh, px);
+    }
+
     /// <summary>Encodes the pixels as PNG.</summary>
     public unsafe byte[] EncodePng()
     {
@@ -157,18 +205,34 @@ public sealed class Texture2D
     /// <summary>Makes this the shared picture of a package file; reload decodes its pixels again.</summary>
     internal void Share(Func<Color32[]?> reload) => _reload = reload;
 
-    /// <summary>Drops the CPU copy of a shared picture whose pixels nothing has read (after its upload).</summary>
+    /// <summary>Frames a read of a shared picture's pixels keeps them held.</summary>
+    public const int HoldAfterRead = 120;
+
+    private long _lastRead = long.MinValue;
+
+    /// <summary>Drops the CPU copy of a shared picture whose pixels nothing read lately (after its upload).</summary>
     internal void DropPixels()
     {
-        if (_reload == null || _pixelsRead) return;
+        if (_reload == null) return;
+        // A read since the clock was reset (a fresh run) is old.
+        var since = Time.frameCount - _lastRead;
+        if (_lastRead != long.MinValue && since >= 0 && since < HoldAfterRead) return;
         OpaqueRows();
         _pixels = null;
     }
 
-    /// <summary>The pixels a reader asked for: a dropped copy is decoded again and kept from then on.</summary>
+    /// <summary>Drops the CPU copies of shared pictures uploaded or read, and not read for a while (they are decoded
+    /// again when read).</summary>
+    internal static void DropIdlePixels()
+    {
+        foreach (var (t, _) in Live)
+            if (t._pixels != null && t._reload != null && (t.Native != null || t._lastRead != long.MinValue)) t.DropPixels();
+    }
+
+    /// <summary>The pixels a reader asked for: a dropped copy is decoded again.</summary>
     private Color32[] Read()
     {
-        if (_reload != null) _pixelsRead = true;
+        if (_reload != null) _lastRead = Time.frameCount;
         if (_pixels is { } px) return px;
         lock (this)
         {

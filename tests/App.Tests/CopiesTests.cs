@@ -59,6 +59,14 @@ public sealed class SharedPictureTests() : HeadlessAppTest("pictures")
         return (Texture2D)image.GetField("texture")!.GetValue(img)!;
     }
 
+    /// <summary>The texture of a packaged picture as a copy's canvas loads it (drawn at zoom 4, re-sampled).</summary>
+    private static Texture2D Loaded(IClientCopy copy, string path)
+    {
+        var asm = copy.GetType().Assembly;
+        var img = asm.GetType("Client.GameCanvas")!.GetMethod("loadImage", Statics, [typeof(string)])!.Invoke(null, [path])!;
+        return (Texture2D)asm.GetType("Client.Image")!.GetField("texture")!.GetValue(img)!;
+    }
+
     [Fact]
     public void Copies_share_one_texture_for_a_packaged_picture_and_keep_their_own_downloads()
     {
@@ -68,6 +76,8 @@ public sealed class SharedPictureTests() : HeadlessAppTest("pictures")
         Assert.Same(first, Picture(copies[1], packaged));
         Assert.Same(first, Picture(copies[2], packaged));
         Assert.True(first.IsShared);
+        // So is a packaged picture re-sampled to the copies' zoom.
+        Assert.Same(Loaded(copies[0], "/mainImage/myTexture2dbtnl.png"), Loaded(copies[1], "/mainImage/myTexture2dbtnl.png"));
 
         // A copy letting go of it leaves it to the others; nobody can change it.
         first.Destroy();

@@ -137,7 +137,7 @@ public sealed class FrameWindowTests
     }
 
     [Fact]
-    public void A_shared_picture_drops_its_pixels_once_uploaded_and_decodes_them_again_when_they_are_read()
+    public void A_shared_picture_holds_its_pixels_only_until_uploaded_or_while_they_are_read()
     {
         if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
         var folder = Directory.CreateTempSubdirectory("shared").FullName;
@@ -160,6 +160,10 @@ public sealed class FrameWindowTests
             Assert.Equal(colour, picture.GetPixel(1, 1));
             loop.StepFrames(2);
             Assert.True(picture.HoldsPixels);
+            // Not read for a while: dropped again.
+            loop.StepFrames(Texture2D.HoldAfterRead + 60);
+            Assert.False(picture.HoldsPixels);
+            Assert.Equal(colour, picture.GetPixel(0, 0));
         }
         finally
         {
