@@ -120,17 +120,18 @@ public static class WindowBench
             var cut = Shot(true, "cut.png");
             var (leftOut, cutShort, clear) = (window.Hidden.LeftOut, window.Hidden.CutShort, window.Hidden.ClearHidden);
             var screen = new RectF(0, 0, 1024, 600);
-            double whole = 0, drawn = 0;
-            for (var i = 0; i < calls.Length; i++)
-            {
-                var c = calls[i];
-                if (c.Kind is DrawKind.Clip) continue;
-                var r = Engine.Graphics.Intersect(c.Rect, screen);
-                var p = window.Hidden.Parts[i] is { } part ? Engine.Graphics.Intersect(part, screen) : r;
-                whole += r.W * r.H;
-                drawn += p.W * p.H;
-            }
-            Console.WriteLine($"compare: the calls cover {whole / (1024 * 600):F2} screens, {drawn / (1024 * 600):F2} once the hidden drawing is left out");
+            double Area(RectF r) => Engine.Graphics.Intersect(r, screen) is var k ? (double)k.W * k.H : 0;
+            // The pixels a call covers as recorded, and as drawn.
+            (double whole, double drawn) Cover(int i) =>
+                (Area(calls[i].Rect), window.Hidden.Parts[i] is { } part ? Area(part) : Area(calls[i].Rect));
+            var drawing = Enumerable.Range(0, calls.Length).Where(i => calls[i].Kind != DrawKind.Clip).ToList();
+            const double Screen = 1024 * 600;
+            // Where the pixels go, by picture.
+            foreach (var g in drawing.GroupBy(i => calls[i].Texture?.Name ?? calls[i].Kind.ToString())
+                         .Select(g => (g.Key, n: g.Count(), a: g.Sum(i => Cover(i).drawn))).OrderByDescending(g => g.a).Take(10))
+                Console.WriteLine($"compare:   {g.a / Screen:F3} screens  {g.n} calls  {g.Key}");
+            Console.WriteLine($"compare: the calls cover {drawing.Sum(i => Cover(i).whole) / Screen:F2} screens, "
+                + $"{drawing.Sum(i => Cover(i).drawn) / Screen:F2} once the hidden drawing is left out");
             var all = Shot(false, "all.png");
             var differ = 0;
             for (var y = 0; y < all.height; y++)
