@@ -376,4 +376,37 @@ public sealed class PanelKindTests : CanvasState
         P.doFireInventory();
         Assert.Contains(code, MenuIds());
     }
+
+    private static PayloadWriter ServerRows(params int[] ids)
+    {
+        var w = new PayloadWriter().Byte(63).Byte(ids.Length);
+        foreach (var id in ids) w.String("Lệnh " + id).String("").Short(id);
+        return w;
+    }
+
+    [Theory]
+    [InlineData(2, 7)]
+    [InlineData(3, 8)]
+    [InlineData(4, 9)]
+    public void A_chosen_player_menu_row_sends_its_own_id_after_the_client_rows_and_the_list_starts_afresh(int row, int id)
+    {
+        Me.charID = 1;
+        Me.taskMaint = new Client.Task { taskId = 2 };
+        var other = new Char { charID = 42, cName = "Hùng", statusMe = Char.A_STAND };
+        Me.charFocus = other;
+        GameScr.gI().actionPerform(11111, null);
+        Feed(-30, ServerRows(1, 2));
+        Feed(-30, ServerRows(7, 8, 9)); // a repeated list replaces the server's rows, never the client's
+        var rows = Enumerable.Range(0, P.vPlayerMenu.size()).Select(i => ((Command)P.vPlayerMenu.elementAt(i)).caption);
+        Assert.Equal([mResources.make_friend, mResources.trade, "Lệnh 7", "Lệnh 8", "Lệnh 9"], rows);
+
+        _sent.Sent.Clear();
+        P.timeShow = 0;
+        Choose(P, row);
+        for (var i = 0; i < 80 && P.isShow; i++) P.update();
+        Assert.False(P.isShow);
+        Assert.Equal([$"E2 40 00 00 00 2A 00 {id:X2}"], _sent.Frames());
+        Assert.Equal(0, P.vPlayerMenu.size());
+        Assert.Null(P.charMenu);
+    }
 }

@@ -256,19 +256,8 @@ public sealed class CharNameTests : GameWorld
 {
     public CharNameTests()
     {
-        mGraphics.zoomLevel = 2;
-        mGraphics.clearCache();
-        mFont.clearForTest();
-        mFont.init();
+        UseTextFonts();
         Char.myChar = new Char { me = true, clanID = 12, cx = 100, cy = 100 };
-    }
-
-    public override void Dispose()
-    {
-        mFont.clearForTest();
-        mGraphics.zoomLevel = 1;
-        mGraphics.clearCache();
-        base.Dispose();
     }
 
     private Color32 ColourOf(mFont f)

@@ -10,7 +10,7 @@ namespace Game.Tests;
 /// A fresh game screen on a 320x240 canvas over the recording backend, with empty world lists, a 20x14 map of
 /// one tile and a player that logs what the screen asks of it.
 /// </summary>
-public abstract class GameWorld : IDisposable
+public abstract class GameWorld : ClientFixture
 {
     public const int W = 320, H = 240;
     protected readonly HeadlessBackend Backend = new(W, H);
@@ -22,10 +22,7 @@ public abstract class GameWorld : IDisposable
 
     protected GameWorld()
     {
-        GameLoop.ResetEngineState();
-        ClientState.Reset();
         _ = new GameLoop(Backend);
-        Main.setMainThreadForTest();
         mSystem.clockOverride = () => 1_000_000;
         GameCanvas.setSize(W, H);
         GameCanvas.isTouch = false;
@@ -46,10 +43,27 @@ public abstract class GameWorld : IDisposable
         GameScr.loadCamera(false, -1, -1);
     }
 
-    public virtual void Dispose()
+    private bool _textFonts;
+
+    /// <summary>Zoom 2, whose bitmap fonts record text as text calls; undone at the end of the test.</summary>
+    protected void UseTextFonts()
     {
-        ClientState.Reset();
-        GameLoop.ResetEngineState();
+        _textFonts = true;
+        mGraphics.zoomLevel = 2;
+        mGraphics.clearCache();
+        mFont.clearForTest();
+        mFont.init();
+    }
+
+    public override void Dispose()
+    {
+        if (_textFonts)
+        {
+            mFont.clearForTest();
+            mGraphics.zoomLevel = 1;
+            mGraphics.clearCache();
+        }
+        base.Dispose();
     }
 
     /// <summary>A map of w x h cells of tile 1 with no flags.</summary>

@@ -266,8 +266,9 @@ public sealed class SoundTests : GameWorld
     {
         GameCanvas.panel = new Panel { currentTabIndex = 0 };
         SoundMn.GetStrModFunc();
-        Assert.Equal(15, Panel.strModFunc.Length);
-        Assert.Equal(["[x]   Hành trang lưới", "[  ]   Tự động nhập kvo", "[  ]   Giảm chất lượng ảnh (treo nên bật)"], Panel.strModFunc[12..]);
+        Assert.Equal(16, Panel.strModFunc.Length);
+        Assert.Equal(["[x]   Hành trang lưới", "[  ]   Tự động nhập kvo", "[  ]   Giảm chất lượng ảnh (treo nên bật)",
+            "[  ]   Chỉnh sửa vị trí nút"], Panel.strModFunc[12..]);
 
         GameCanvas.panel.currentTabIndex = 1;
         SoundMn.GetStrModFunc();

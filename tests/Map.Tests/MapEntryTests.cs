@@ -16,7 +16,6 @@ public sealed class MapEntryTests : MapFixture
     public MapEntryTests()
     {
         Service.gI().session = new Recorder(_sent);
-        Main.setMainThreadForTest();
         ModFunc.isReadInt = false;
         Client.Char.myCharz().cx = Client.Char.myCharz().cy = 0;
         Controller.gI().messWait = null;
@@ -352,7 +351,9 @@ public sealed class MapEntryTests : MapFixture
     public void Malformed_effect_entry_is_skipped_alone()
     {
         WriteMap(50, 1, 1, 1);
+        using var faults = new RoadKit.HandlerFaults();
         Handle(-24, MapInfo(ambient: new[] { "eff", "1.2.3", "eff", "a.b.c.d", "eff", "1.2.3.4.5", "beff", "x", "eff", "1.2.3.4" }));
+        Assert.Empty(faults.Faults);
         Assert.True(Built);
         Assert.Equal(2, TileMap.bgType);
     }
@@ -362,14 +363,15 @@ public sealed class MapEntryTests : MapFixture
     [InlineData("1.2.3.4.5.6", true)]
     [InlineData("1.2.3.4.5.6.7", true)]
     [InlineData("1.2.3.4.5.6.7.8.9.10", true)]
+    [InlineData("1.x.3.", true)] // a part that is not a number reads as 0
     [InlineData("1.2.3.4.5", false)]
     [InlineData("1.2.3.4.5.6.7.8", false)]
     [InlineData("1.2.3", false)]
     public void Effect_entry_part_counts(string value, bool accepted)
     {
-        void Act() => Controller.gI().keyValueAction("eff", value);
-        if (accepted) Act();
-        else Assert.ThrowsAny<FormatException>(Act);
+        EffecMn.vEff.removeAllElements();
+        Controller.gI().keyValueAction("eff", value);
+        Assert.Equal(accepted ? 1 : 0, EffecMn.vEff.size());
     }
 
     [Fact]

@@ -1,9 +1,10 @@
 using System.Reflection;
 using Client;
+using RoadKit;
 
 namespace Net.Tests;
 
-public class DispatchTests : IDisposable
+public class DispatchTests : ClientFixture
 {
     // The command table: second dispatcher, second stage, and the rest (first stage, -28/-29/-30 by sub-command).
     private static readonly int[] Second = { -128, -127, -126, -125, -124, -123, -122, -121, -120, -119, -117, -116, -115, -113, -111,
@@ -46,10 +47,11 @@ public class DispatchTests : IDisposable
         Controller.clearConnectionEvents();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Controller.slotTrace = null;
         Controller.clearConnectionEvents();
+        base.Dispose();
     }
 
     private static Message M(int command, params int[] payload) => new((sbyte)command, payload.Select(b => unchecked((sbyte)b)).ToArray());
@@ -121,6 +123,32 @@ public class DispatchTests : IDisposable
         Controller.gI().onMessage(M(-30, 0));
         Controller.gI().onMessage(M(-30, 4));
         Assert.Equal(new[] { "notMap16" }, Dispatch(M(-28, 16)));
+    }
+
+    [Fact]
+    public void A_handler_that_throws_more_than_a_short_payload_error_is_logged_once_with_its_command()
+    {
+        var lines = new List<string>();
+        void Note(string level, string text)
+        {
+            if (level == "error") lines.Add(text);
+        }
+        Engine.Log.Written += Note;
+        try
+        {
+            Controller.slotTrace = _ => throw new EndOfStreamException("ends early");
+            Controller.gI().onMessage(M(-28, 16));
+            Controller.slotTrace = _ => throw new InvalidDataException("does not fit");
+            Controller.gI().onMessage(M(-28, 16));
+            Assert.Empty(lines);
+            Controller.slotTrace = _ => throw new NullReferenceException("broken handler");
+            for (var i = 0; i < 3; i++) Controller.gI().onMessage(M(-28, 17));
+        }
+        finally
+        {
+            Engine.Log.Written -= Note;
+        }
+        Assert.Equal(["fault in the handler of sub-command 17 of -28: NullReferenceException: broken handler"], lines);
     }
 
     [Fact]

@@ -101,7 +101,7 @@ public partial class Char
         }
         catch (Exception e)
         {
-            Cout.LogError("Loi paint char without skill: " + e.Message);
+            Cout.caught("Loi paint char without skill", e);
         }
     }
 

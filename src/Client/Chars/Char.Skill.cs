@@ -430,6 +430,8 @@ public partial class Char
     public void doInjure()
     {
         isInjure = 4;
+        isInjureHp = true;
+        tInjureHp = 0;
         if (!me || GameScr.instance == null) return;
         GameScr.instance.isInjureHp = true;
         GameScr.instance.twHp = 0;

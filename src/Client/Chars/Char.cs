@@ -131,6 +131,10 @@ public partial class Char : IMapObject
     public bool isMob, isCrit, isDie, meDead, meLive;
     public sbyte isInjure;
     public bool isInjureHp;
+
+    /// <summary>Ticks of the injury flash so far; the shown hit points hold for <see cref="InjureHpHoldTicks"/>.</summary>
+    public int tInjureHp;
+    public const int InjureHpHoldTicks = 20;
     public int nInjure;
     public string strInfo;
     public short powerPoint, maxPowerPoint, secondPower;

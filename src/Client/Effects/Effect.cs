@@ -120,7 +120,7 @@ public partial class Effect
         }
         catch (Exception e)
         {
-            Cout.LogError("effect data " + did + ": " + e.Message);
+            Cout.caught("effect data " + did, e);
             Service.gI().getEffData(did);
         }
         addEffData(data);

@@ -151,7 +151,7 @@ public partial class GameScr
             }
             catch (Exception e)
             {
-                Cout.LogError("Loi ham paint char gamesc: " + e.Message);
+                Cout.caught("Loi ham paint char gamesc", e);
             }
         }
     }
@@ -180,7 +180,7 @@ public partial class GameScr
             }
             catch (Exception e)
             {
-                Cout.LogError("Loi ham paint char gamescr: " + e.Message);
+                Cout.caught("Loi ham paint char gamescr", e);
             }
         }
     }

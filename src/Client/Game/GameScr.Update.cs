@@ -16,7 +16,7 @@ public partial class GameScr
         }
         catch (Exception e)
         {
-            Cout.LogError("GameScr update: " + e.Message);
+            Cout.caught("GameScr update", e);
         }
         if (GameCanvas.gameTick % 4000 == 1000) checkRemoveImage();
         EffectManager.update();

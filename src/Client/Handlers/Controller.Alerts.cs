@@ -25,7 +25,8 @@ public partial class Controller
         LoginScr.isContinueToLogin = false;
         Char.isLoadingMap = false;
         if (GameCanvas.currentScreen is LoginScr) (GameCanvas.serverScreen ??= new ServerListScreen()).switchToMe();
-        if (ModFunc.autoLogin != null) ModFunc.autoLogin.waitToNextLogin = false;
+        // An alert while an automatic login waits for its answer is its refusal: the next try waits longer.
+        if (ModFunc.autoLogin is { waitToNextLogin: true } auto) auto.OnRefused();
     }
 
     // 65: a timed text: seconds 0 removes an existing one, otherwise it is set or added.

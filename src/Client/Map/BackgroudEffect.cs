@@ -376,7 +376,7 @@ public partial class BackgroudEffect
         }
         catch (Exception e)
         {
-            Cout.LogWarning("weather paint failed: " + e.Message);
+            Cout.caught("weather paint failed", e);
         }
     }
 

@@ -28,8 +28,8 @@ public partial class ModFunc
     /// <summary>The stop key as the main thread last saw it; workers read this, never the keyboard.</summary>
     public static bool stopKeyHeld;
 
-    /// <summary>The kinds of worker running now, at most one of each.</summary>
-    private static readonly HashSet<string> runningWorkers = [];
+    /// <summary>The kinds of worker running now, at most one of each, with their threads.</summary>
+    private static readonly Dictionary<string, Thread> runningWorkers = [];
 
     /// <summary>A sound a worker asked for, played by the main thread.</summary>
     private static bool pendingDoneSound;
@@ -46,8 +46,6 @@ public partial class ModFunc
     /// <summary>Runs a worker of a kind on a background thread unless one of that kind still runs.</summary>
     public static bool StartWorker(string kind, Action body)
     {
-        lock (toolkitStateLock)
-            if (!runningWorkers.Add(kind)) return false;
         var thread = new Thread(() =>
         {
             try { body(); }
@@ -58,13 +56,21 @@ public partial class ModFunc
             }
         })
         { IsBackground = true, Name = kind };
+        lock (toolkitStateLock)
+            if (!runningWorkers.TryAdd(kind, thread)) return false;
         thread.Start();
         return true;
     }
 
     public static bool IsWorkerRunning(string kind)
     {
-        lock (toolkitStateLock) return runningWorkers.Contains(kind);
+        lock (toolkitStateLock) return runningWorkers.ContainsKey(kind);
+    }
+
+    /// <summary>The thread of the running worker of a kind, or null (tests wait on its state).</summary>
+    internal static Thread workerThread(string kind)
+    {
+        lock (toolkitStateLock) return runningWorkers.GetValueOrDefault(kind);
     }
 
     private static T Step<T>(Func<T> step)
@@ -85,8 +91,9 @@ public partial class ModFunc
     }
 
     /// <summary>Sends <paramref name="send"/> every <paramref name="period"/> ms until the game's menu shows; false when
-    /// the switch goes off or no menu comes within the time-out.</summary>
-    private static bool WaitForMenu(Action send, int period, Func<bool> on)
+    /// the switch goes off, or when no menu comes within the time-out, which switches the worker off with
+    /// <paramref name="off"/> (the notice says it stopped).</summary>
+    private static bool WaitForMenu(Action send, int period, Func<bool> on, Action off)
     {
         var start = mSystem.currentTimeMillis();
         while (true)
@@ -95,16 +102,16 @@ public partial class ModFunc
             {
                 if (!on()) return 0;
                 if (GameCanvas.menu.showMenu) return 1;
-                if (mSystem.currentTimeMillis() - start > WorkerAnswerTimeoutMs) return 2;
+                if (mSystem.currentTimeMillis() - start > WorkerAnswerTimeoutMs)
+                {
+                    off();
+                    Notice("Không nhận được trả lời, đã dừng");
+                    return 0;
+                }
                 send();
-                return 3;
+                return 2;
             });
-            if (state == 1) return true;
-            if (state != 3)
-            {
-                if (state == 2) Step(() => Notice("Không nhận được trả lời, đã dừng"));
-                return false;
-            }
+            if (state != 2) return state == 1;
             Pause(period);
         }
     }
@@ -159,7 +166,8 @@ public partial class ModFunc
                 return 1;
             });
             if (go == -1) return;
-            if (go == 1 && WaitForMenu(() => Service.gI().combine(1, GameCanvas.panel.vItemCombine), 50, () => isAutoNhapKV))
+            if (go == 1 && WaitForMenu(() => Service.gI().combine(1, GameCanvas.panel.vItemCombine), 50, () => isAutoNhapKV,
+                    () => isAutoNhapKV = false))
                 Step(ConfirmCombine);
             Pause(100);
         }
@@ -195,7 +203,8 @@ public partial class ModFunc
             });
             if (go == -1) return;
             if (go == 2) BanVang();
-            if (go == 1 && WaitForMenu(() => Service.gI().combine(1, GameCanvas.panel.vItemCombine), 100, () => isAutoPhaLe))
+            if (go == 1 && WaitForMenu(() => Service.gI().combine(1, GameCanvas.panel.vItemCombine), 100, () => isAutoPhaLe,
+                    () => isAutoPhaLe = false))
             {
                 Step(() =>
                 {
@@ -372,7 +381,7 @@ public partial class ModFunc
         }
         catch (Exception e)
         {
-            Cout.LogError("DoAutoNoitai " + e.Message);
+            Cout.caught("DoAutoNoitai", e);
             Step(stopNoiTai);
         }
     }

@@ -123,7 +123,7 @@ public partial class Panel
         }
         catch (Exception e)
         {
-            mSystem.println("ex " + e.Message);
+            Cout.caught("item detail text", e);
         }
         popUpDetailInit(cp, text);
         idIcon = item?.template?.iconID ?? 0;

@@ -218,7 +218,7 @@ public partial class Panel
         }
         catch (Exception e)
         {
-            mSystem.println("ex " + e.Message);
+            Cout.caught("skill detail text", e);
         }
         popUpDetailInit(cp, text);
     }

@@ -60,9 +60,9 @@ public partial class ImgByName
             if (data != null) Buffer.BlockCopy(data, 0, bytes, 1, data.Length);
             Rms.saveRMS(Rms.keyImgByName(name), bytes);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            Cout.LogError(">>Errr save rms: " + mGraphics.zoomLevel + " " + name);
+            Cout.caught(">>Errr save rms: " + mGraphics.zoomLevel + " " + name, e);
         }
     }
 

@@ -53,7 +53,7 @@ public partial class SmallImage
         }
         catch (Exception e)
         {
-            if (mSystem.isTest) Cout.LogError("Loi readImage: " + e + "i= " + i);
+            Cout.caught("Loi readImage: i= " + i, e);
         }
         return rows;
     }
@@ -132,14 +132,14 @@ public partial class SmallImage
     {
         if (imgNew == null || id < 0 || id >= imgNew.Length) return;
         var img = GameCanvas.loadImage("/SmallImage/Small" + id + ".png");
-        if (img == null)
-        {
-            var stored = Rms.loadRMS(Rms.keySmall(id));
-            if (stored != null) img = Image.createImage(stored);
-        }
         if (img != null)
         {
             imgNew[id] = new Small(img, id);
+            return;
+        }
+        if (Rms.loadRMS(Rms.keySmall(id)) is { } stored && Image.createImage(stored) is { } copy)
+        {
+            keepServerPicture(id, copy);
             return;
         }
         imgNew[id] = new Small(imgEmpty ??= Image.createRGBImage(new int[1], 1, 1, true), id);
@@ -161,6 +161,7 @@ public partial class SmallImage
     public static void clearHastable()
     {
         if (imgNew != null) imgNew = new Small[maxSmall];
+        forgetServerPictures();
     }
 }
 
