@@ -140,7 +140,8 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
         var again = _screenshots.Count > 0 || w != _shownWidth || h != _shownHeight || focused != _shownFocused
                     || now - _shownAt >= RefreshSeconds;
         var fresh = Recorded.Count > 0 && !_shown.Matches(Recorded);
-        if (fresh || (again && !_shown.IsEmpty))
+        // A screenshot before anything was painted shows the empty (black) picture.
+        if (fresh || (again && (!_shown.IsEmpty || _screenshots.Count > 0)))
         {
             if (fresh) _shown.Keep(Recorded);
             Show(_shown.Calls);
