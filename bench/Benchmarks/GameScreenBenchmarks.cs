@@ -10,7 +10,7 @@ namespace Benchmarks;
 /// One frame of a copy on the game screen (one fixed step and one repaint) on the recording backend, in a world
 /// made as a login and a map entry make it: the game data sets read by their handlers (monster, NPC and item
 /// templates, body parts), 100 monsters with templates, status and sprite data, 50 other characters with body
-/// parts and 200 ground items with templates, all in view of the camera over a 100x40 map, under a parallax
+/// parts and 200 ground items with templates, the icon table and icons as the character screens set them up, all in view of the camera over a 100x40 map, under a parallax
 /// background with rain, falling leaves and stars, and map effects on three layers; the heads-up display over it.
 /// The baseline is the same step in a copy whose tab is behind another (it updates and never paints).
 /// </summary>
@@ -37,6 +37,7 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
                 + $"monsters {Mob.arrMobTemplate?.Length}, items {ItemTemplates.itemTemplates.size()}");
         for (var i = 0; i < Mob.arrMobTemplate.Length; i++)
             if (Mob.arrMobTemplate[i] is { } t) t.data = MonsterSprite(MonsterSprites[i % MonsterSprites.Length]);
+        SetUpIcons();
 
         TileMap.tmw = 100;
         TileMap.tmh = 40;
@@ -93,6 +94,9 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
             throw new InvalidOperationException($"the weather, the background or the map effects were not painted: {EffecMn.vEff.size()} effects, "
                 + $"{BackgroudEffect.vBgEffect.size()} weathers, {string.Join(",", shown.Select(i => i?.texture != null && painted.Contains(i.texture)))}");
 
+        var icons = SmallImage.imgNew.Select(s => s.img.texture).ToHashSet();
+        if (!painted.Overlaps(icons)) throw new InvalidOperationException("no character or item icon was painted");
+
         // The steady state allocates nothing (a rare allocation, such as a text that changed, is let through); a run
         // says so when it does not, and `Benchmarks.dll allocations` says of which types.
         for (var i = 0; i < 100; i++) Frame();
@@ -101,6 +105,25 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
         for (var i = 0; i < measured; i++) Frame();
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / measured;
         if (perFrame > 16) Console.WriteLine($"warning: a frame of the busy game screen allocates {perFrame} bytes in the steady state");
+    }
+
+    /// <summary>
+    /// The icon table as the character screens set it up (the stored table, then the versions a login sends), and
+    /// every icon in the cache: the packaged picture, or for an icon the server would send, a packaged stand-in.
+    /// </summary>
+    private static void SetUpIcons()
+    {
+        SmallImage.init();
+        Feed(-77, GameDataSets.IconVersions());
+        Client.Image? standIn = null;
+        for (var id = 0; id < SmallImage.imgNew.Length; id++)
+        {
+            var img = GameCanvas.loadImage("/SmallImage/Small" + id + ".png");
+            standIn ??= img;
+            if (img != null) SmallImage.imgNew[id] = new Small(img, id);
+        }
+        if (standIn == null) throw new InvalidOperationException("no packaged icon");
+        for (var id = 0; id < SmallImage.imgNew.Length; id++) SmallImage.imgNew[id] ??= new Small(standIn, id);
     }
 
     /// <summary>Packaged map effects.</summary>
@@ -124,6 +147,8 @@ public class GameScreenBenchmarks : RunningCopyBenchmark
     }
 
     public bool Frame() => _loop.Step(Time.fixedDeltaTime);
+
+    public IReadOnlyList<DrawCall> Calls => _backend.LastFrame;
 
     /// <summary>The drawing calls of the last painted frame, by kind.</summary>
     public string LastFrame() => string.Join(", ", _backend.LastFrame.GroupBy(c => c.Kind).Select(g => g.Key + " " + g.Count()));

@@ -10,6 +10,9 @@ public abstract class RunningCopyBenchmark
     protected HeadlessBackend _backend = null!;
     private string _data = null!;
 
+    /// <summary>Puts the recording backend behind another platform (a real window), or null for the recording alone.</summary>
+    public static Func<HeadlessBackend, IPlatformBackend>? Platform { get; set; }
+
     protected void StartCopy()
     {
         Log.Quiet = true;
@@ -19,7 +22,8 @@ public abstract class RunningCopyBenchmark
         // Every benchmark case sets up afresh in the same process: the client's statics as a new run has them.
         RoadKit.ClientState.Reset();
         _backend = new HeadlessBackend();
-        _loop = new GameLoop(_backend);
+        _loop = new GameLoop(Platform?.Invoke(_backend) ?? _backend);
+        if (Platform != null) _loop.Open(1024, 600, GetType().Name);
         Objects.Instantiate(new Client.Main(0));
         _loop.StepFrames(30);
     }

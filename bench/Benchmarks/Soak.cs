@@ -26,18 +26,10 @@ public static class Soak
         var root = Directory.CreateTempSubdirectory("soak-").FullName;
         try
         {
-            Paths.DataFolder = Path.Combine(root, "data");
-            Paths.ConfigFolder = Path.Combine(root, "config");
-            Settings.Set("serverListUrl", null);
-            Settings.Set("defaultServerAddress", "127.0.0.1");
-            Settings.Set("defaultServerPort", port.ToString(CultureInfo.InvariantCulture));
-            Settings.Set("quickPlayPassword", "q");
-            // As the application runs its copies: records written behind the main thread.
-            Settings.Set(Client.Rms.WriteBehindSetting, "true");
-            GameLoop.ResetEngineState();
+            UseLocalWorld(root, port);
             // The copies are driven by scripted taps either way; with "window" they paint into a real window.
             var backend = new HeadlessBackend();
-            var loop = new GameLoop(windowed ? new ScriptedWindow(new RaylibBackend(), backend) : backend);
+            var loop = new GameLoop(windowed ? new WindowTee(new RaylibBackend(), backend, record: false) : backend);
             loop.Open(1024, 600, "soak");
             var copies = ClientCopies.LoadAll(client);
             App.Bootstrap.Setup(copies);
@@ -56,6 +48,20 @@ public static class Soak
         {
             try { Directory.Delete(root, true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>Records in the folder, the local world at the port as the one server, and a fresh engine.</summary>
+    internal static void UseLocalWorld(string root, int port)
+    {
+        Paths.DataFolder = Path.Combine(root, "data");
+        Paths.ConfigFolder = Path.Combine(root, "config");
+        Settings.Set("serverListUrl", null);
+        Settings.Set("defaultServerAddress", "127.0.0.1");
+        Settings.Set("defaultServerPort", port.ToString(CultureInfo.InvariantCulture));
+        Settings.Set("quickPlayPassword", "q");
+        // As the application runs its copies: records written behind the main thread.
+        Settings.Set(Client.Rms.WriteBehindSetting, "true");
+        GameLoop.ResetEngineState();
     }
 
     private static void Measure(GameLoop loop, IClientCopy[] copies, double minutes)
@@ -99,7 +105,7 @@ public static class Soak
     }
 
     /// <summary>Drives one copy at a time by taps on the recording backend, the copy's tab in front.</summary>
-    private sealed class Driver(GameLoop loop, HeadlessBackend backend)
+    internal sealed class Driver(GameLoop loop, HeadlessBackend backend)
     {
         private const int Limit = 20_000;
 
@@ -155,32 +161,6 @@ public static class Soak
             }
             if (!done()) throw new TimeoutException($"copy {copy.Tab + 1} did not reach {what}; its screen is {copy.Probe("screen")}");
         }
-    }
-
-    /// <summary>A real window whose input comes from the script (the window's own input is read too).</summary>
-    private sealed class ScriptedWindow(IPlatformBackend window, HeadlessBackend script) : IPlatformBackend
-    {
-        public string Name => window.Name;
-        public IRenderer Renderer => window.Renderer;
-        public IAudioBackend Audio => window.Audio;
-        public int Width => window.Width;
-        public int Height => window.Height;
-        public bool IsMinimized => window.IsMinimized;
-        public bool CloseRequested => window.CloseRequested;
-        public void Open(int width, int height, string title) => window.Open(width, height, title);
-
-        public void Poll(FrameInput input)
-        {
-            window.Poll(input);
-            script.Poll(input);
-        }
-
-        public void Resize(int width, int height, bool fullScreen) => window.Resize(width, height, fullScreen);
-        public void SetTargetFrameRate(int fps) => window.SetTargetFrameRate(fps);
-        public void BeginFrame() => window.BeginFrame();
-        public void EndFrame() => window.EndFrame();
-        public bool SaveScreenshot(string path) => window.SaveScreenshot(path);
-        public void Close() => window.Close();
     }
 
     private static T Field<T>(object o, string name) =>

@@ -116,6 +116,7 @@ public sealed class GameLoop
 
         Time.frameCount++;
         Time.realtimeSinceStartup += dt;
+        if (Time.frameCount % 60 == 0) Texture2D.DropIdlePixels();
 
         if (Backend.CloseRequested || Application.QuitRequested)
         {

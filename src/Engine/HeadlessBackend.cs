@@ -10,16 +10,14 @@ public readonly record struct DrawCall(DrawKind Kind, RectF Rect, Color32 Color,
 /// A backend without a window: input comes from a script and drawing is recorded, so tests drive the
 /// real loop frame by frame.
 /// </summary>
-public sealed class HeadlessBackend : IPlatformBackend, IRenderer
+public sealed class HeadlessBackend : RecordingRenderer, IPlatformBackend
 {
     private readonly Queue<Action<FrameInput>> _script = new();
-    private List<DrawCall> _calls = new();
     // PERF: the finished frame is kept in one of two reused lists and copied out only when LastFrame is read.
     private List<DrawCall> _spare = new();
     private List<DrawCall>? _finished;
     private int _finishedCount;
     private DrawCall[]? _lastFrame;
-    private RectF? _clip;
     private bool _held;
     private float _x, _y;
 
@@ -41,7 +39,7 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderer
     public int TargetFrameRate { get; private set; }
 
     /// <summary>Calls recorded since the current frame began.</summary>
-    public IReadOnlyList<DrawCall> Calls => _calls;
+    public IReadOnlyList<DrawCall> Calls => Recorded;
 
     /// <summary>The calls of the last finished frame.</summary>
     public IReadOnlyList<DrawCall> LastFrame => _lastFrame ??= CopyFinished();
@@ -60,6 +58,12 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderer
     public string Title { get; private set; } = "";
 
     public void SetTitle(string title) => Title = title;
+
+    private readonly ShownFrame _shown = new();
+
+    /// <summary>Frames a window would show: painted, and not the same calls over the same pictures as the last one
+    /// shown (what the window backend draws and shows; the others it skips).</summary>
+    public int FramesShown { get; private set; }
 
     public void Open(int width, int height, string title)
     {
@@ -153,37 +157,27 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderer
 
     public void BeginFrame()
     {
-        if (ReferenceEquals(_calls, _finished)) (_calls, _spare) = (_spare, _calls);
-        _calls.Clear();
+        if (ReferenceEquals(Recorded, _finished)) (Recorded, _spare) = (_spare, Recorded);
+        Recorded.Clear();
     }
 
     public void EndFrame()
     {
-        _finished = _calls;
-        _finishedCount = _calls.Count;
+        _finished = Recorded;
+        _finishedCount = Recorded.Count;
         _lastFrame = null;
-        if (_calls.Count > 0) FramesPainted++;
+        if (Recorded.Count == 0) return;
+        FramesPainted++;
+        if (_shown.Matches(Recorded)) return;
+        _shown.Keep(Recorded);
+        FramesShown++;
     }
 
     public bool SaveScreenshot(string path) => false;
     public void Close() => Opened = false;
 
-    // IRenderer
-    public void Clear(Color32 color) => _calls.Add(new DrawCall(DrawKind.Clear, new RectF(0, 0, Width, Height), color));
-    public void DrawTexture(Texture2D texture, RectF src, RectF dst, float rotation, Color32 tint) =>
-        _calls.Add(new DrawCall(DrawKind.Texture, dst, tint, texture, src, rotation, Clip: _clip));
-    public void FillRect(RectF rect, Color32 color) => _calls.Add(new DrawCall(DrawKind.FillRect, rect, color, Clip: _clip));
-    public void FillRoundedRect(RectF rect, float radius, Color32 color) =>
-        _calls.Add(new DrawCall(DrawKind.RoundRect, rect, color, Size: radius, Clip: _clip));
-    public void DrawLine(float x1, float y1, float x2, float y2, float thickness, Color32 color) =>
-        _calls.Add(new DrawCall(DrawKind.Line, new RectF(x1, y1, x2 - x1, y2 - y1), color, Size: thickness, Clip: _clip));
-    public void DrawText(Font font, string text, float x, float y, float size, Color32 color) =>
-        _calls.Add(new DrawCall(DrawKind.Text, new RectF(x, y, font.MeasureWidth(text, size), size), color,
-            Text: text, Size: size, Font: font, Clip: _clip));
-    public void SetClip(RectF? clip)
-    {
-        _clip = clip;
-        _calls.Add(new DrawCall(DrawKind.Clip, clip ?? default, default, Clip: clip));
-    }
-    public void Release(Texture2D texture) { }
+    protected override float PictureWidth => Width;
+    protected override float PictureHeight => Height;
+
+    public override void Release(Texture2D texture) { }
 }

@@ -5,22 +5,41 @@ namespace Engine;
 
 /// <summary>
 /// The real window: raylib drawing, keyboard, pointer and sound. Every call stays on the loop's thread.
-/// A frame is drawn into an off-screen picture that is shown every frame: the first draw of a frame clears it,
-/// so a frame that draws nothing (a skipped paint) keeps showing the last picture instead of a black one.
+/// A frame's drawing calls are recorded and drawn straight into the window at its end, and only when they would
+/// change the picture: a frame that draws nothing, or draws what the window already shows, is neither drawn nor
+/// shown (the window keeps its picture; input is still read and the frame rate still kept). A resize, regained
+/// focus, a screenshot or <see cref="RefreshSeconds"/> without a new picture show the last picture again.
 /// </summary>
-public sealed class RaylibBackend : IPlatformBackend, IRenderer
+public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
 {
     private readonly HashSet<int> _down = new();
     private readonly RaylibAudio _audio = new();
     private readonly List<string> _screenshots = new();
+    private readonly ShownFrame _shown = new();
+    private readonly List<Texture2D> _releaseAfterFrame = new();
+    private readonly FramePacer _pacer = new();
+    private readonly Overdraw _overdraw = new();
+
+    /// <summary>What the last frame shown left out as hidden.</summary>
+    public Overdraw Hidden => _overdraw;
     private float _lastX, _lastY;
-    private RenderTexture2D _target;
-    private bool _hasTarget;
-    private bool _drawnThisFrame;
-    private RectF? _clip;
+    private bool _inFrame;
+    private int _shownWidth, _shownHeight;
+    private bool _shownFocused;
+    private double _shownAt;
 
     /// <summary>Textures uploaded to the window and not released yet (a leak shows as steady growth).</summary>
     public static int TexturesAlive { get; private set; }
+
+    /// <summary>Frames shown in the window since the start.</summary>
+    public static long FramesShown { get; private set; }
+
+    /// <summary>The longest a still picture goes without being shown again (a covered window gets repaired).</summary>
+    public double RefreshSeconds { get; set; } = 1.0;
+
+    /// <summary>Whether what later opaque drawing hides is left out and stretched single pixels are drawn as fills;
+    /// off draws every call as recorded (the picture to compare with).</summary>
+    public bool Shortcuts { get; set; } = true;
 
     public string Name => "raylib";
     public IRenderer Renderer => this;
@@ -29,6 +48,8 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
     public int Height => Raylib.GetScreenHeight();
     public bool IsMinimized => Raylib.IsWindowMinimized();
     public bool CloseRequested => Raylib.WindowShouldClose();
+    protected override float PictureWidth => Raylib.GetScreenWidth();
+    protected override float PictureHeight => Raylib.GetScreenHeight();
 
     /// <summary>Whether a window can be opened at all (raylib crashes without a display).</summary>
     public static bool HasDisplay =>
@@ -44,6 +65,8 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
         Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The loop keeps the frame rate itself, so a frame that is not shown waits as long as one that is.
+        Raylib.SetTargetFPS(0);
         _audio.Init();
     }
 
@@ -55,7 +78,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
         Raylib.SetWindowSize(width, height);
     }
 
-    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
+    public void SetTargetFrameRate(int fps) => _pacer.FramesPerSecond = fps;
 
     public void Poll(FrameInput f)
     {
@@ -104,48 +127,84 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
 
     public void BeginFrame()
     {
-        EnsureTarget(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Raylib.BeginTextureMode(_target);
-        _drawnThisFrame = false;
+        Recorded.Clear();
+        RecordClip = null;
+        _inFrame = true;
     }
 
-    /// <summary>A target of the window's size; a new one starts black.</summary>
-    private void EnsureTarget(int w, int h)
+    public void EndFrame()
     {
-        if (_hasTarget && _target.Texture.Width == w && _target.Texture.Height == h) return;
-        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
-        _target = Raylib.LoadRenderTexture(Math.Max(1, w), Math.Max(1, h));
-        _hasTarget = true;
-        Raylib.BeginTextureMode(_target);
-        Raylib.ClearBackground(Color.Black);
-        Raylib.EndTextureMode();
+        _inFrame = false;
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var focused = Raylib.IsWindowFocused();
+        var now = Raylib.GetTime();
+        var again = _screenshots.Count > 0 || w != _shownWidth || h != _shownHeight || focused != _shownFocused
+                    || now - _shownAt >= RefreshSeconds;
+        var fresh = Recorded.Count > 0 && !_shown.Matches(Recorded);
+        // A screenshot before anything was painted shows the empty (black) picture.
+        if (fresh || (again && (!_shown.IsEmpty || _screenshots.Count > 0)))
+        {
+            if (fresh) _shown.Keep(Recorded);
+            Show(_shown.Calls);
+            (_shownWidth, _shownHeight, _shownFocused, _shownAt) = (w, h, focused, now);
+        }
+        else
+        {
+            // Nothing new to show: the window keeps its picture and its events are read all the same.
+            Raylib.PollInputEvents();
+        }
+        foreach (var t in _releaseAfterFrame) Unload(t);
+        _releaseAfterFrame.Clear();
+        _audio.Update();
+        _pacer.Wait();
     }
 
-    /// <summary>The first draw of a frame clears the picture; a frame with no draw keeps the last one.</summary>
-    private void Drawing()
+    /// <summary>Draws the calls into the window and shows it.</summary>
+    private void Show(IReadOnlyList<DrawCall> calls)
     {
-        if (_drawnThisFrame) return;
-        _drawnThisFrame = true;
-        // The whole picture, not only the clip in force.
-        if (_clip is not null) Raylib.EndScissorMode();
-        Raylib.ClearBackground(Color.Black);
-        if (_clip is { } c) Scissor(c);
-    }
-
-    public unsafe void EndFrame()
-    {
-        Raylib.EndScissorMode();
-        _clip = null;
-        Raylib.EndTextureMode();
         Raylib.BeginDrawing();
-        // Copied as it is: blending would darken what the frame drew translucently.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        var tex = _target.Texture;
-        Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, -tex.Height), new Rectangle(0, 0, tex.Width, tex.Height),
-            Vector2.Zero, 0, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        if (Shortcuts) _overdraw.Find(calls, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (!Shortcuts || !_overdraw.ClearHidden) Raylib.ClearBackground(Color.Black);
+        RectF? clip = null;
+        for (var i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (Shortcuts && _overdraw.Parts[i] is { } part)
+            {
+                if (part.W <= 0 || part.H <= 0) continue;
+                c = Part(c, part);
+            }
+            switch (c.Kind)
+            {
+                case DrawKind.Clip:
+                    clip = c.Clip;
+                    Raylib.EndScissorMode();
+                    if (clip is { } r) Scissor(r);
+                    break;
+                case DrawKind.Clear:
+                    Raylib.ClearBackground(C(c.Color));
+                    break;
+                case DrawKind.Texture:
+                    DrawTextureNow(c);
+                    break;
+                case DrawKind.FillRect:
+                    Raylib.DrawRectangleRec(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.W, c.Rect.H), C(c.Color));
+                    break;
+                case DrawKind.RoundRect:
+                    var m = MathF.Min(c.Rect.W, c.Rect.H);
+                    var roundness = m <= 0 ? 0 : Math.Clamp(2 * c.Size / m, 0, 1);
+                    Raylib.DrawRectangleRounded(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.W, c.Rect.H), roundness, 8, C(c.Color));
+                    break;
+                case DrawKind.Line:
+                    Raylib.DrawLineEx(new Vector2(c.Rect.X, c.Rect.Y), new Vector2(c.Rect.Right, c.Rect.Bottom), c.Size, C(c.Color));
+                    break;
+                case DrawKind.Text:
+                    Raylib.DrawTextEx(FontOf(c.Font!).Font, c.Text, new Vector2(c.Rect.X, c.Rect.Y), c.Size, 0, C(c.Color));
+                    break;
+            }
+        }
+        if (clip is not null) Raylib.EndScissorMode();
         if (_screenshots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -155,7 +214,7 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
             _screenshots.Clear();
         }
         Raylib.EndDrawing();
-        _audio.Update();
+        FramesShown++;
     }
 
     /// <summary>Writes the picture; a path that cannot be written is reported and the run goes on.</summary>
@@ -183,18 +242,19 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
 
     public void Close()
     {
-        if (_hasTarget) Raylib.UnloadRenderTexture(_target);
-        _hasTarget = false;
+        _shown.Forget();
         _audio.Close();
         Raylib.CloseWindow();
     }
 
     private static Color C(Color32 c) => new(c.R, c.G, c.B, c.A);
 
-    public void Clear(Color32 color)
+    /// <summary>The call drawing only the rows of part (a texture's source rows cut in proportion).</summary>
+    private static DrawCall Part(in DrawCall c, RectF part)
     {
-        _drawnThisFrame = true;
-        Raylib.ClearBackground(C(color));
+        if (c.Kind != DrawKind.Texture || c.Rect.H == 0) return c with { Rect = part };
+        var scale = c.Src.H / c.Rect.H;
+        return c with { Rect = part, Src = c.Src with { Y = c.Src.Y + (part.Y - c.Rect.Y) * scale, H = part.H * scale } };
     }
 
     private static unsafe Texture2DHandle Upload(Texture2D t)
@@ -216,71 +276,59 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
             TexturesAlive++;
             t.Native = handle;
             t.UploadedVersion = t.Version;
+            t.DropPixels();
             return handle;
         }
     }
 
-    public void DrawTexture(Texture2D texture, RectF src, RectF dst, float rotation, Color32 tint)
+    private void DrawTextureNow(in DrawCall c)
     {
-        Drawing();
-        var h = Upload(texture);
-        var s = new Rectangle(src.X, src.Y, src.W, src.H);
-        if (rotation == 0)
+        var texture = c.Texture!;
+        // A stretched single pixel is a fill: drawn as one, fills in several colours share one batch.
+        if (Shortcuts && texture.width == 1 && texture.height == 1 && c.Rotation == 0 && c.Color == Color32.White && !texture.IsShared)
         {
-            Raylib.DrawTexturePro(h.Texture, s, new Rectangle(dst.X, dst.Y, dst.W, dst.H), Vector2.Zero, 0, C(tint));
+            var px = texture.GetPixel(0, 0);
+            var r = c.Rect;
+            if (r.W < 0) r = r with { X = r.Right, W = -r.W };
+            if (r.H < 0) r = r with { Y = r.Bottom, H = -r.H };
+            Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), C(px));
+            return;
+        }
+        var h = Upload(texture);
+        // A texture freed since it was drawn is freed again once the frame is shown.
+        if (texture.IsDestroyed) _releaseAfterFrame.Add(texture);
+        var s = new Rectangle(c.Src.X, c.Src.Y, c.Src.W, c.Src.H);
+        var dst = c.Rect;
+        if (c.Rotation == 0)
+        {
+            Raylib.DrawTexturePro(h.Texture, s, new Rectangle(dst.X, dst.Y, dst.W, dst.H), Vector2.Zero, 0, C(c.Color));
             return;
         }
         var d = new Rectangle(dst.X + dst.W / 2, dst.Y + dst.H / 2, dst.W, dst.H);
-        Raylib.DrawTexturePro(h.Texture, s, d, new Vector2(dst.W / 2, dst.H / 2), rotation, C(tint));
+        Raylib.DrawTexturePro(h.Texture, s, d, new Vector2(dst.W / 2, dst.H / 2), c.Rotation, C(c.Color));
     }
 
-    public void FillRect(RectF r, Color32 color)
+    private static unsafe FontHandle FontOf(Font font)
     {
-        Drawing();
-        Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), C(color));
-    }
-
-    public void FillRoundedRect(RectF r, float radius, Color32 color)
-    {
-        Drawing();
-        var m = MathF.Min(r.W, r.H);
-        var roundness = m <= 0 ? 0 : Math.Clamp(2 * radius / m, 0, 1);
-        Raylib.DrawRectangleRounded(new Rectangle(r.X, r.Y, r.W, r.H), roundness, 8, C(color));
-    }
-
-    public void DrawLine(float x1, float y1, float x2, float y2, float thickness, Color32 color)
-    {
-        Drawing();
-        Raylib.DrawLineEx(new Vector2(x1, y1), new Vector2(x2, y2), thickness, C(color));
-    }
-
-    public unsafe void DrawText(Font font, string text, float x, float y, float size, Color32 color)
-    {
-        Drawing();
-        if (font.Native is not FontHandle fh)
-        {
-            fixed (int* cp = font.Codepoints)
-            {
-                var f = Raylib.LoadFontFromMemory(".ttf", font.Data, font.BaseSize, font.Codepoints, font.Codepoints.Length);
-                Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
-                fh = new FontHandle(f);
-                font.Native = fh;
-            }
-        }
-        Raylib.DrawTextEx(fh.Font, text, new Vector2(x, y), size, 0, C(color));
-    }
-
-    public void SetClip(RectF? clip)
-    {
-        _clip = clip;
-        Raylib.EndScissorMode();
-        if (clip is { } c) Scissor(c);
+        if (font.Native is FontHandle fh) return fh;
+        var f = Raylib.LoadFontFromMemory(".ttf", font.Data, font.BaseSize, font.Codepoints, font.Codepoints.Length);
+        Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
+        fh = new FontHandle(f);
+        font.Native = fh;
+        return fh;
     }
 
     private static void Scissor(RectF c) =>
         Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.W), (int)MathF.Ceiling(c.H));
 
-    public void Release(Texture2D texture)
+    /// <summary>Frees the window's copy; one freed while a frame is recorded is freed after that frame is shown.</summary>
+    public override void Release(Texture2D texture)
+    {
+        if (_inFrame) _releaseAfterFrame.Add(texture);
+        else Unload(texture);
+    }
+
+    private static void Unload(Texture2D texture)
     {
         if (texture.Native is Texture2DHandle h)
         {

@@ -46,13 +46,61 @@ public static class Resources
 
     public static string? LoadText(string path) => LoadBytes(path) is { } b ? System.Text.Encoding.UTF8.GetString(b) : null;
 
-    /// <summary>A resource decoded as a picture, or null.</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Texture2D?>> Pictures = new();
+
+    /// <summary>
+    /// A resource decoded as a picture, or null. Each package file is decoded once for every copy: the copies get the
+    /// same read-only picture (and so one upload to the window).
+    /// </summary>
     public static Texture2D? LoadTexture(string path)
     {
-        var b = LoadBytes(path);
-        if (b is null) return null;
-        var t = Texture2D.Decode(b, Path.GetExtension(path) is { Length: > 0 } ext ? ext : ".png");
-        if (t != null) t.Name = path;
+        var full = FullPath(path);
+        if (full is null) return null;
+        var t = Pictures.GetOrAdd(full, f => new Lazy<Texture2D?>(() => DecodeShared(path, f))).Value;
+        // A file that was missing or unreadable may be there later: it is not remembered.
+        if (t == null) Pictures.TryRemove(full, out _);
         return t;
+    }
+
+    private static Texture2D? DecodeShared(string path, string full)
+    {
+        var ext = Path.GetExtension(path) is { Length: > 0 } e ? e : ".png";
+        var t = Decode(full, ext);
+        if (t == null) return null;
+        t.Name = path;
+        t.Share(() => Decode(full, ext)?.GetPixels());
+        return t;
+    }
+
+    private static Texture2D? Decode(string full, string ext)
+    {
+        try
+        {
+            return File.Exists(full) ? Texture2D.Decode(File.ReadAllBytes(full), ext) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(string, int), Lazy<Font?>> Fonts = new();
+
+    /// <summary>A TrueType resource loaded at the size, shared by every copy (one set of glyphs in the window); null
+    /// when there is none.</summary>
+    public static Font? LoadFont(string path, int size)
+    {
+        var full = FullPath(path);
+        if (full is null) return null;
+        var f = Fonts.GetOrAdd((full, size), _ => new Lazy<Font?>(() => LoadBytes(path) is { } b ? Font.Load(path, b, size) : null)).Value;
+        if (f == null) Fonts.TryRemove((full, size), out _);
+        return f;
+    }
+
+    /// <summary>Forgets the shared pictures and fonts (a test that changes the package folder).</summary>
+    public static void ForgetPictures()
+    {
+        Pictures.Clear();
+        Fonts.Clear();
     }
 }

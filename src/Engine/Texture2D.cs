@@ -5,6 +5,8 @@ namespace Engine;
 /// <summary>
 /// A picture with a CPU copy of its pixels. The GPU copy is made by the window backend on the main
 /// thread at first draw (and again after <see cref="Apply"/>), so decoding may happen on any thread.
+/// A packaged picture (see <see cref="Resources.LoadTexture"/>) is one object shared by every copy: it cannot be
+/// changed or destroyed, and once uploaded its CPU copy is dropped and decoded again only if its pixels are read.
 /// </summary>
 public sealed class Texture2D
 {
@@ -16,7 +18,8 @@ public sealed class Texture2D
     public string? Name { get; set; }
     public bool IsDestroyed { get; private set; }
 
-    private readonly Color32[] _pixels;
+    private Color32[]? _pixels;
+    private Func<Color32[]?>? _reload;
     internal object? Native;
     internal int Version = 1;
     internal int UploadedVersion;
@@ -28,6 +31,7 @@ public sealed class Texture2D
         height = h;
         _pixels = new Color32[w * h];
         if (fill != default) Array.Fill(_pixels, fill);
+        Live.Add(this, null);
     }
 
     private Texture2D(int w, int h, Color32[] pixels)
@@ -35,6 +39,25 @@ public sealed class Texture2D
         width = w;
         height = h;
         _pixels = pixels;
+        Live.Add(this, null);
+    }
+
+    // Every picture alive, for the memory figures (entries go with their picture).
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture2D, object?> Live = new();
+
+    /// <summary>The pictures alive and the bytes of CPU copies they hold: shared (packaged) ones and the copies' own.</summary>
+    public static (int pictures, long sharedBytes, long ownBytes) HeldPixels()
+    {
+        int n = 0;
+        long shared = 0, own = 0;
+        foreach (var (t, _) in Live)
+        {
+            n++;
+            var bytes = (long)(t._pixels?.Length ?? 0) * 4;
+            if (t.IsShared) shared += bytes;
+            else own += bytes;
+        }
+        return (n, shared, own);
     }
 
     /// <summary>Decodes PNG (or any format raylib reads) bytes; null when they are not a picture.</summary>
@@ -123,11 +146,40 @@ public sealed class Texture2D
         return null;
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Texture2D, int, int), Lazy<Texture2D>> Resizes = new();
+
+    /// <summary>
+    /// The picture re-sampled to nw × nh, each pixel from the nearest source pixel. A shared picture's re-sampling is
+    /// shared too (made once for every copy); any other's is a new picture.
+    /// </summary>
+    public Texture2D ResizedNearest(int nw, int nh)
+    {
+        if (!IsShared) return Resample(Read(), nw, nh);
+        return Resizes.GetOrAdd((this, nw, nh), k => new Lazy<Texture2D>(() =>
+        {
+            var t = Resample(k.Item1.Read(), nw, nh);
+            t.Name = k.Item1.Name + "@" + nw + "x" + nh;
+            t.Share(() => Resample(k.Item1.Read(), nw, nh)._pixels);
+            return t;
+        })).Value;
+    }
+
+    private Texture2D Resample(Color32[] src, int nw, int nh)
+    {
+        var px = new Color32[nw * nh];
+        for (var y = 0; y < nh; y++)
+        {
+            var row = (int)((long)y * height / nh) * width;
+            for (var x = 0; x < nw; x++) px[y * nw + x] = src[row + (int)((long)x * width / nw)];
+        }
+        return new Texture2D(nw, nh, px);
+    }
+
     /// <summary>Encodes the pixels as PNG.</summary>
     public unsafe byte[] EncodePng()
     {
         RaylibLog.Quiet();
-        fixed (Color32* p = _pixels)
+        fixed (Color32* p = Read())
         {
             var img = new Image { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             int size;
@@ -144,31 +196,125 @@ public sealed class Texture2D
         }
     }
 
+    /// <summary>Whether this is a packaged picture shared by the copies (read-only, never destroyed).</summary>
+    public bool IsShared => _reload != null;
+
+    /// <summary>Whether the CPU copy is held now (a shared picture drops it once uploaded).</summary>
+    public bool HoldsPixels => _pixels != null;
+
+    /// <summary>Makes this the shared picture of a package file; reload decodes its pixels again.</summary>
+    internal void Share(Func<Color32[]?> reload) => _reload = reload;
+
+    /// <summary>Frames a read of a shared picture's pixels keeps them held.</summary>
+    public const int HoldAfterRead = 120;
+
+    private long _lastRead = long.MinValue;
+
+    /// <summary>Drops the CPU copy of a shared picture whose pixels nothing read lately (after its upload).</summary>
+    internal void DropPixels()
+    {
+        if (_reload == null) return;
+        // A read since the clock was reset (a fresh run) is old.
+        var since = Time.frameCount - _lastRead;
+        if (_lastRead != long.MinValue && since >= 0 && since < HoldAfterRead) return;
+        OpaqueRows();
+        _pixels = null;
+    }
+
+    /// <summary>Drops the CPU copies of shared pictures uploaded or read, and not read for a while (they are decoded
+    /// again when read).</summary>
+    internal static void DropIdlePixels()
+    {
+        foreach (var (t, _) in Live)
+            if (t._pixels != null && t._reload != null && (t.Native != null || t._lastRead != long.MinValue)) t.DropPixels();
+    }
+
+    /// <summary>The pixels a reader asked for: a dropped copy is decoded again.</summary>
+    private Color32[] Read()
+    {
+        if (_reload != null) _lastRead = Time.frameCount;
+        if (_pixels is { } px) return px;
+        lock (this)
+        {
+            if (_pixels != null) return _pixels;
+            var again = _reload!();
+            if (again == null || again.Length != width * height)
+            {
+                Log.Error("packaged picture " + Name + " could not be read again; it reads as transparent");
+                again = new Color32[width * height];
+            }
+            return _pixels = again;
+        }
+    }
+
+    private Color32[] Writable()
+    {
+        if (_reload != null) throw new InvalidOperationException("packaged picture " + Name + " is shared by the copies and cannot be changed");
+        return _pixels!;
+    }
+
     public Color32 GetPixel(int x, int y) =>
-        (uint)x < (uint)width && (uint)y < (uint)height ? _pixels[y * width + x] : default;
+        (uint)x < (uint)width && (uint)y < (uint)height ? Read()[y * width + x] : default;
 
     public void SetPixel(int x, int y, Color32 c)
     {
-        if ((uint)x < (uint)width && (uint)y < (uint)height) _pixels[y * width + x] = c;
+        var px = Writable();
+        if ((uint)x < (uint)width && (uint)y < (uint)height) px[y * width + x] = c;
     }
 
-    public Color32[] GetPixels() => (Color32[])_pixels.Clone();
+    public Color32[] GetPixels() => (Color32[])Read().Clone();
 
     public void SetPixels(ReadOnlySpan<Color32> px)
     {
-        if (px.Length != _pixels.Length) throw new ArgumentException($"expected {_pixels.Length} pixels, got {px.Length}");
-        px.CopyTo(_pixels);
+        var own = Writable();
+        if (px.Length != own.Length) throw new ArgumentException($"expected {own.Length} pixels, got {px.Length}");
+        px.CopyTo(own);
     }
 
-    internal ReadOnlySpan<Color32> Pixels => _pixels;
+    internal ReadOnlySpan<Color32> Pixels => _pixels ?? Read();
+
+    private int _opaqueVersion;
+    private (int top, int bottom) _opaqueRows;
+
+    /// <summary>The longest run of rows whose every pixel is opaque, as [top, bottom); (0, 0) when there is none.</summary>
+    public (int top, int bottom) OpaqueRows()
+    {
+        if (_opaqueVersion == Version) return _opaqueRows;
+        ReadOnlySpan<Color32> px = _pixels ?? Read();
+        int best = 0, bestTop = 0, run = 0;
+        for (var y = 0; y < height; y++)
+        {
+            var opaque = true;
+            foreach (var c in px.Slice(y * width, width))
+                if (c.A != 255)
+                {
+                    opaque = false;
+                    break;
+                }
+            run = opaque ? run + 1 : 0;
+            if (run > best)
+            {
+                best = run;
+                bestTop = y - run + 1;
+            }
+        }
+        _opaqueRows = best == 0 ? (0, 0) : (bestTop, bestTop + best);
+        _opaqueVersion = Version;
+        return _opaqueRows;
+    }
 
     /// <summary>Marks the pixels changed so the GPU copy is refreshed before the next draw.</summary>
-    public void Apply() => Version++;
+    public void Apply()
+    {
+        Writable();
+        Version++;
+    }
 
     /// <summary>Frees the GPU copy (on the main thread; from another thread it is freed at the next frame).</summary>
     public void Destroy()
     {
-        if (IsDestroyed) return;
+        // A shared picture belongs to the package cache, not to the copy that lets go of it.
+        if (IsDestroyed || IsShared) return;
         IsDestroyed = true;
         Graphics.Release(this);
     }

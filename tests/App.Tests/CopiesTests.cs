@@ -44,3 +44,52 @@ public sealed class CopiesTests() : HeadlessAppTest("copies")
         Assert.Equal(2, Objects.All.Count(o => o.Name.StartsWith("Main", StringComparison.Ordinal)));
     }
 }
+
+[Collection("app")]
+public sealed class SharedPictureTests() : HeadlessAppTest("pictures")
+{
+    private const System.Reflection.BindingFlags Statics = System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static;
+
+    /// <summary>The texture of a copy's picture made by one of the client's Image.createImage overloads.</summary>
+    private static Texture2D Picture(IClientCopy copy, object source)
+    {
+        var image = copy.GetType().Assembly.GetType("Client.Image")!;
+        var create = image.GetMethod("createImage", Statics, [source.GetType()])!;
+        var img = create.Invoke(null, [source])!;
+        return (Texture2D)image.GetField("texture")!.GetValue(img)!;
+    }
+
+    /// <summary>The texture of a packaged picture as a copy's canvas loads it (drawn at zoom 4, re-sampled).</summary>
+    private static Texture2D Loaded(IClientCopy copy, string path)
+    {
+        var asm = copy.GetType().Assembly;
+        var img = asm.GetType("Client.GameCanvas")!.GetMethod("loadImage", Statics, [typeof(string)])!.Invoke(null, [path])!;
+        return (Texture2D)asm.GetType("Client.Image")!.GetField("texture")!.GetValue(img)!;
+    }
+
+    [Fact]
+    public void Copies_share_one_texture_for_a_packaged_picture_and_keep_their_own_downloads()
+    {
+        var copies = ClientCopies.LoadAll();
+        const string packaged = "/res/logo/logo111.png";
+        var first = Picture(copies[0], packaged);
+        Assert.Same(first, Picture(copies[1], packaged));
+        Assert.Same(first, Picture(copies[2], packaged));
+        Assert.True(first.IsShared);
+        // So is a packaged picture re-sampled to the copies' zoom.
+        Assert.Same(Loaded(copies[0], "/mainImage/myTexture2dbtnl.png"), Loaded(copies[1], "/mainImage/myTexture2dbtnl.png"));
+
+        // A copy letting go of it leaves it to the others; nobody can change it.
+        first.Destroy();
+        Assert.False(first.IsDestroyed);
+        Assert.Throws<InvalidOperationException>(() => first.SetPixel(0, 0, Color32.White));
+
+        var png = new Texture2D(3, 2, new Color32(10, 20, 30)).EncodePng();
+        var own0 = Picture(copies[0], png);
+        var own1 = Picture(copies[1], png);
+        Assert.NotSame(own0, own1);
+        Assert.False(own0.IsShared);
+        own0.SetPixel(0, 0, Color32.White);
+        Assert.Equal(new Color32(10, 20, 30), own1.GetPixel(0, 0));
+    }
+}

@@ -72,4 +72,180 @@ public sealed class FrameWindowTests
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>Paints the same square every frame until told to change its colour.</summary>
+    private sealed class StillPainter : Behaviour
+    {
+        public int Steps;
+        public byte Grey = 90;
+        public override void FixedUpdate() => Steps++;
+
+        public override void OnGUI(in GuiEvent e)
+        {
+            if (e.Type == GuiEventType.Repaint)
+                Graphics.FillRect(new RectF(0, 0, Screen.width, Screen.height), new Color32(Grey, Grey, Grey));
+        }
+    }
+
+    [Fact]
+    public void A_window_shows_a_still_picture_once_and_a_changed_one_at_once_while_every_step_runs()
+    {
+        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
+        var folder = Directory.CreateTempSubdirectory("still").FullName;
+        GameLoop.ResetEngineState();
+        var backend = new RaylibBackend { RefreshSeconds = 1000 };
+        var loop = new GameLoop(backend);
+        loop.Open(160, 100, "still");
+        try
+        {
+            var painter = Objects.Instantiate(new StillPainter());
+            loop.StepFrames(5);
+            var shown = RaylibBackend.FramesShown;
+            loop.StepFrames(60);
+            Assert.Equal(shown, RaylibBackend.FramesShown);
+            Assert.True(painter.Steps >= 65, $"{painter.Steps} steps");
+
+            painter.Grey = 200;
+            loop.StepFrames(1);
+            Assert.Equal(shown + 1, RaylibBackend.FramesShown);
+            loop.StepFrames(30);
+            Assert.Equal(shown + 1, RaylibBackend.FramesShown);
+
+            // A screenshot shows the picture kept, drawn again.
+            var path = Path.Combine(folder, "still.png");
+            backend.SaveScreenshot(path);
+            loop.StepFrames(1);
+            var c = Texture2D.Decode(File.ReadAllBytes(path))!.GetPixel(80, 50);
+            Assert.Equal((200, 200, 200), (c.R, c.G, c.B));
+        }
+        finally
+        {
+            backend.Close();
+            GameLoop.ResetEngineState();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>Draws one picture every frame.</summary>
+    private sealed class PicturePainter(Texture2D picture) : Behaviour
+    {
+        public override void OnGUI(in GuiEvent e)
+        {
+            if (e.Type == GuiEventType.Repaint) Graphics.DrawTexture(picture, new RectF(0, 0, 2, 2), new RectF(0, 0, 40, 40));
+        }
+    }
+
+    [Fact]
+    public void A_shared_picture_holds_its_pixels_only_until_uploaded_or_while_they_are_read()
+    {
+        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
+        var folder = Directory.CreateTempSubdirectory("shared").FullName;
+        var root = Resources.Root;
+        GameLoop.ResetEngineState();
+        var backend = new RaylibBackend();
+        var loop = new GameLoop(backend);
+        loop.Open(160, 100, "shared");
+        try
+        {
+            var colour = new Color32(200, 40, 90);
+            File.WriteAllBytes(Path.Combine(folder, "p.png"), new Texture2D(2, 2, colour).EncodePng());
+            Resources.Root = folder;
+            var picture = Resources.LoadTexture("p.png")!;
+            Assert.True(picture.HoldsPixels);
+            Objects.Instantiate(new PicturePainter(picture));
+            loop.StepFrames(2);
+            Assert.False(picture.HoldsPixels);
+
+            Assert.Equal(colour, picture.GetPixel(1, 1));
+            loop.StepFrames(2);
+            Assert.True(picture.HoldsPixels);
+            // Not read for a while: dropped again.
+            loop.StepFrames(Texture2D.HoldAfterRead + 60);
+            Assert.False(picture.HoldsPixels);
+            Assert.Equal(colour, picture.GetPixel(0, 0));
+        }
+        finally
+        {
+            backend.Close();
+            Resources.Root = root;
+            Resources.ForgetPictures();
+            GameLoop.ResetEngineState();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>A background of stacked bands under tiled pictures with a see-through top, then sprites over it.</summary>
+    private sealed class LayeredScene : Behaviour
+    {
+        private readonly Texture2D _hill = Hill();
+        private readonly Texture2D _solid = new(1, 1, new Color32(30, 90, 160));
+
+        private static Texture2D Hill()
+        {
+            var t = new Texture2D(16, 10);
+            for (var y = 0; y < 10; y++)
+                for (var x = 0; x < 16; x++)
+                    t.SetPixel(x, y, y >= 4 || x % 5 == y ? new Color32((byte)(40 + 12 * x), (byte)(20 * y), 70) : default);
+            t.Apply();
+            return t;
+        }
+
+        public override void OnGUI(in GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            Graphics.Clear(new Color32(5, 5, 5));
+            Graphics.FillRect(new RectF(0, 0, 160, 100), new Color32(200, 180, 20));
+            Graphics.DrawTexture(_solid, new RectF(0, 0, 1, 1), new RectF(0, 30.5f, 160, 70));
+            for (var x = -7; x < 160; x += 32)
+                Graphics.DrawTexture(_hill, new RectF(0, 0, 16, 10), new RectF(x, 20, 32, 20));
+            // Hides the top of the hills (and the whole of the first bands' top).
+            Graphics.FillRect(new RectF(0, 0, 160, 24.5f), new Color32(120, 160, 220));
+            Graphics.FillRect(new RectF(0, 40, 160, 60), new Color32(60, 140, 60));
+            Graphics.PushClip(new RectF(10.5f, 0, 70, 90));
+            for (var x = 0; x < 160; x += 48)
+                Graphics.DrawTexture(_hill, new RectF(0, 0, 16, 10), new RectF(x, 45, 48, 30));
+            Graphics.PopClip();
+            Graphics.DrawTexture(_hill, new RectF(16, 0, -16, 10), new RectF(100, 50, 32, 20));
+            Graphics.DrawTexture(_hill, new RectF(0, 0, 16, 10), new RectF(60, 60, 32, 20), 90);
+            Graphics.FillRect(new RectF(20, 70, 50, 20), new Color32(255, 255, 255, 100));
+            Graphics.FillRect(new RectF(0, 80, 160, 20), new Color32(90, 60, 30));
+            Graphics.DrawTexture(_solid, new RectF(0, 0, 1, 1), new RectF(140, 5, 10, 10), 0, new Color32(255, 255, 255, 128));
+        }
+    }
+
+    [Fact]
+    public void Leaving_out_hidden_drawing_keeps_the_picture_of_a_layered_scene_to_the_pixel()
+    {
+        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
+        var folder = Directory.CreateTempSubdirectory("layers").FullName;
+        GameLoop.ResetEngineState();
+        var backend = new RaylibBackend();
+        var loop = new GameLoop(backend);
+        loop.Open(160, 100, "layers");
+        try
+        {
+            Objects.Instantiate(new LayeredScene());
+            Texture2D Shot(bool shortcuts)
+            {
+                backend.Shortcuts = shortcuts;
+                var path = Path.Combine(folder, shortcuts + ".png");
+                backend.SaveScreenshot(path);
+                loop.StepFrames(1);
+                return Texture2D.Decode(File.ReadAllBytes(path))!;
+            }
+            var quick = Shot(true);
+            Assert.True(backend.Hidden.ClearHidden);
+            Assert.True(backend.Hidden.LeftOut >= 2 && backend.Hidden.CutShort >= 2, $"{backend.Hidden.LeftOut} left out, {backend.Hidden.CutShort} cut");
+            var whole = Shot(false);
+            for (var y = 0; y < 100; y++)
+                for (var x = 0; x < 160; x++)
+                    Assert.True(quick.GetPixel(x, y) == whole.GetPixel(x, y), $"pixel {x},{y}: {quick.GetPixel(x, y)} against {whole.GetPixel(x, y)}");
+        }
+        finally
+        {
+            backend.Close();
+            GameLoop.ResetEngineState();
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -125,9 +125,9 @@ public partial class mFont
     {
         var key = path + "@" + size;
         if (trueTypeCache.TryGetValue(key, out var f)) return f;
-        var bytes = Resources.LoadBytes(path) ?? Resources.LoadBytes(path + ".ttf");
-        if (bytes == null) throw new FileNotFoundException("missing TrueType resource", path);
-        f = Font.Load(path, bytes, size);
+        // The engine shares one font of a file and size between the copies.
+        f = Resources.LoadFont(path, size) ?? Resources.LoadFont(path + ".ttf", size)
+            ?? throw new FileNotFoundException("missing TrueType resource", path);
         trueTypeCache[key] = f;
         return f;
     }

@@ -80,14 +80,8 @@ public partial class GameCanvas
         var nw = zoom * (src.width / 4);
         var nh = zoom * (src.height / 4);
         if (nw <= 0 || nh <= 0) return;
-        var dst = new Texture2D(nw, nh);
-        for (var y = 0; y < nh; y++)
-        {
-            var sy = (int)((long)y * src.height / nh);
-            for (var x = 0; x < nw; x++)
-                dst.SetPixel(x, y, src.GetPixel((int)((long)x * src.width / nw), sy));
-        }
-        dst.Apply();
+        // A packaged picture's re-sampling is made once and shared by the copies.
+        var dst = src.ResizedNearest(nw, nh);
         img.texture = dst;
         img.w = nw;
         img.h = nh;
