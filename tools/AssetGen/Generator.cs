@@ -108,6 +108,7 @@ public static class Generator
         Weather.Write(Write);
         EndStrips.Write(Write);
         Toolkit.Write(Write, label);
+        PanelPictures.Write(Write);
         return written;
     }
 
