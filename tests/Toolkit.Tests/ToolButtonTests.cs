@@ -11,6 +11,7 @@ public sealed class ToolButtonTests : ToolkitWorld
     public ToolButtonTests()
     {
         GameScr.instance = (GameScr)RuntimeHelpers.GetUninitializedObject(typeof(GameScr));
+        GameCanvas.currentScreen = GameScr.instance;
         GameScr.xTG = 260;
         GameScr.yTG = 150;
         GameScr.imgPanel = Client.Image.createImage(136, 40);

@@ -263,9 +263,7 @@ public partial class CrackBallScr : mScreen
         {
             case 0: useSkillCrackBall(); break;
             case 1:
-                stopAutoCrackBall();
-                if (GameScr.instance != null) GameScr.instance.isOrvaneXuatHien = false;
-                GameScr.isPaintOther = false;
+                leave();
                 GameScr.instance?.switchToMe();
                 break;
             case 2:
@@ -333,6 +331,15 @@ public partial class CrackBallScr : mScreen
         isAutoCrackBall = true;
         isCallStop = isContinue = false;
         new Thread(autoCrackBall) { IsBackground = true, Name = "lucky-ball" }.Start();
+    }
+
+    /// <summary>Undoes what the screen set on the game screen (the dark sky, the hidden controls), however it is
+    /// left: by its close button or by the game screen coming back with a new map.</summary>
+    public void leave()
+    {
+        stopAutoCrackBall();
+        if (GameScr.instance != null) GameScr.instance.isOrvaneXuatHien = false;
+        GameScr.isPaintOther = false;
     }
 
     public void stopAutoCrackBall()
