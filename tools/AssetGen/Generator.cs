@@ -340,7 +340,8 @@ public static class Generator
         yield return ("/mainImage/myTexture2dbtnlf.png", 72, 24, Box("", Focus, Edge));
         yield return ("/mainImage/myTexture2dbtnl2.png", 72, 24, Box("", Paper, Blue));
         yield return ("/mainImage/myTexture2dbtnlf2.png", 72, 24, Box("", Focus, Blue));
-        yield return ("/mainImage/myTexture2dpanel.png", 136, 40, Box("", new Color32(60, 60, 80, 220), Edge));
+        // Light, so the focused target's dark green name and hit points read on it.
+        yield return ("/mainImage/myTexture2dpanel.png", 136, 40, Box("", new Color32(236, 226, 196, 235), Edge));
         yield return ("/mainImage/panel2.png", 136, 40, Box("", new Color32(60, 80, 60, 220), Edge));
         yield return ("/mainImage/myTexture2dHP.png", 80, 8, Bar(Red));
         yield return ("/mainImage/SP.png", 80, 8, Bar(Focus));

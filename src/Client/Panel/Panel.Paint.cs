@@ -86,16 +86,16 @@ public partial class Panel
         }
         if (type == TYPE_BOX && currentTabIndex == 0 && selectedBoxItem() is { } item)
         {
-            font.drawString(g, item.template?.name ?? string.Empty, X + 8, 8, mFont.LEFT);
+            font.drawStringBorder(g, item.template?.name ?? string.Empty, X + 8, 8, mFont.LEFT, mFont.tahoma_7_grey);
             return;
         }
         var target = type is TYPE_PET_MAIN or TYPE_PET2_MAIN ? Pet : me;
-        font.drawString(g, target.cName ?? string.Empty, X + 8, 4, mFont.LEFT);
-        font.drawString(g, mResources.HP + ": " + (long)target.cHP + " / " + (long)target.cHPFull, X + 8, 16, mFont.LEFT);
-        font.drawString(g, mResources.KI + ": " + (long)target.cMP + " / " + (long)target.cMPFull, X + 8, 27, mFont.LEFT);
-        font.drawString(g, mResources.hit_point + ": " + (long)target.cDamFull, X + 8, 38, mFont.LEFT);
-        font.drawString(g, mResources.armor + ": " + (long)target.cDefull + ", " + mResources.critical + ": " + target.cCriticalFull + "%",
-            X + 120, 38, mFont.LEFT);
+        font.drawStringBorder(g, target.cName ?? string.Empty, X + 8, 4, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.HP + ": " + (long)target.cHP + " / " + (long)target.cHPFull, X + 8, 16, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.KI + ": " + (long)target.cMP + " / " + (long)target.cMPFull, X + 8, 27, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.hit_point + ": " + (long)target.cDamFull, X + 8, 38, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.armor + ": " + (long)target.cDefull + ", " + mResources.critical + ": " + target.cCriticalFull + "%",
+            X + 120, 38, mFont.LEFT, mFont.tahoma_7_grey);
     }
 
     private Item selectedBoxItem()
@@ -114,12 +114,12 @@ public partial class Panel
         if (imgXu != null) g.drawImage(imgXu, X + 6, y, mGraphics.TOP | mGraphics.LEFT);
         if (imgLuong != null) g.drawImage(imgLuong, X + 110, y, mGraphics.TOP | mGraphics.LEFT);
         var font = mFont.tahoma_7_yellow;
-        font?.drawString(g, me.xuStr ?? me.xu.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 22, y, mFont.LEFT);
-        font?.drawString(g, me.luongStr ?? me.luong.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 126, y, mFont.LEFT);
+        font?.drawStringBorder(g, me.xuStr ?? me.xu.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 22, y, mFont.LEFT, mFont.tahoma_7_grey);
+        font?.drawStringBorder(g, me.luongStr ?? me.luong.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 126, y, mFont.LEFT, mFont.tahoma_7_grey);
         if (ModFunc.isPaintLuongLock == 1 && imgLuongKhoa != null)
         {
             g.drawImage(imgLuongKhoa, X + 170, y, mGraphics.TOP | mGraphics.LEFT);
-            font?.drawString(g, me.luongKhoaStr ?? me.luongKhoa.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 186, y, mFont.LEFT);
+            font?.drawStringBorder(g, me.luongKhoaStr ?? me.luongKhoa.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 186, y, mFont.LEFT, mFont.tahoma_7_grey);
         }
     }
 
