@@ -72,8 +72,11 @@ public sealed class ClientRoadTests : IDisposable
         var names = Enumerable.Range(0, 2).Select(i => (Char)GameScr.vCharInMap.elementAt(i)).ToDictionary(c => c.cName);
         Assert.Equal(["Bác Ba", "Bé Tư"], names.Keys.Order(StringComparer.Ordinal));
         var walker = names["Bé Tư"];
-        Assert.Equal((World.GameData.Bodies[0], World.GameData.Legs[0]), (walker.body, walker.leg));
-        Assert.Equal(TestServer.GameDataSets.FigureEnd, SmallImage.maxSmall);
+        // Each resident wears a figure of its own, not the player's.
+        var young = World.GameData.Villagers[3];
+        Assert.Equal((young.Body, young.Leg, young.Head), (walker.body, walker.leg, walker.head));
+        Assert.NotEqual(names["Bác Ba"].head, walker.head);
+        Assert.Equal(TestServer.GameDataSets.AnnouncedIcons, SmallImage.maxSmall);
 
         var moved = walker.lastUpdateTime;
         lock (_world.World.Gate) _world.World.StepResidents();
