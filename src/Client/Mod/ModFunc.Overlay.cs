@@ -206,7 +206,7 @@ public partial class ModFunc
     {
         if (GameScr.imgModFunc != null) g.drawImage(GameScr.imgModFunc, toolButtonX, 3, mGraphics.TOP | mGraphics.LEFT);
         if (rewardButtonShown && GameScr.imgPhucLoi != null)
-            g.drawImage(GameScr.imgPhucLoi, toolButtonX + 25, 3, mGraphics.TOP | mGraphics.LEFT);
+            g.drawImage(GameScr.imgPhucLoi, rewardButtonX, 3, mGraphics.TOP | mGraphics.LEFT);
         if (imgCommandChat != null) g.drawImage(imgCommandChat, chatButtonX, 3, mGraphics.TOP | mGraphics.LEFT);
     }
 
