@@ -65,6 +65,19 @@ public sealed class ClientRoadTests : IDisposable
         Enumerable.Range(0, BackgroudEffect.vBgEffect.size()).Select(BackgroudEffect.vBgEffect.elementAt).ToList();
 
     [Fact]
+    public void A_new_character_reaches_the_clan_tab_and_the_friends_list_answers()
+    {
+        PlayAtHome();
+        _road.StepUntil(() => Char.myCharz().taskMaint != null);
+        GameCanvas.panel.setTypeMain();
+        Assert.Equal(mResources.mainTab2.Length, GameCanvas.panel.currentTabName.Length);
+        Assert.True(mResources.mainTab2.Length > mResources.mainTab1.Length, "the later tab row adds the clan");
+
+        Service.gI().friend(0, -1);
+        _road.StepUntil(() => GameCanvas.panel.type == Panel.TYPE_FRIEND && GameCanvas.panel.isShow, 600);
+    }
+
+    [Fact]
     public void Two_residents_stand_on_the_first_map_and_one_of_them_walks()
     {
         PlayAtHome();
