@@ -215,21 +215,19 @@ public partial class Panel
             SmallImage.drawSmallImage(g, item.template.iconID, x + w / 2 - (many ? 8 : 0), y + ITEM_HEIGHT / 2, 0,
                 mGraphics.VCENTER | mGraphics.HCENTER);
         var stars = item.itemOption?.FirstOrDefault(o => o?.optionTemplate?.id == Item.OPT_MAXSTARSLOT)?.param ?? 0;
-        if (stars >= 1) paintItemStar(g, stars, x + 1, y + ITEM_HEIGHT - 6);
+        var filled = item.itemOption?.FirstOrDefault(o => o?.optionTemplate?.id == Item.OPT_STARSLOT)?.param ?? 0;
+        if (stars >= 1) paintItemStar(g, filled, stars, x + 1, y + ITEM_HEIGHT - 6);
         if (many) mFont.tahoma_7_yellow?.drawString(g, "x" + item.quantity, x + 17, y + 6, mFont.LEFT);
     }
 
-    /// <summary>A row of small stars.</summary>
-    public static void paintItemStar(mGraphics g, int count, int x, int y)
+    /// <summary>A row of star-slot dots, 2 px each and 3 px apart (the 12-px star picture would merge into one bar
+    /// at that pitch): the filled slots yellow, the empty ones grey.</summary>
+    public static void paintItemStar(mGraphics g, int filled, int count, int x, int y)
     {
         for (var i = 0; i < System.Math.Min(count, 10); i++)
         {
-            if (imgStar != null) g.drawImage(imgStar, x + i * 3, y, mGraphics.TOP | mGraphics.LEFT);
-            else
-            {
-                g.setColor(0xFFFC00);
-                g.fillRect(x + i * 3, y, 2, 2);
-            }
+            g.setColor(i < filled ? 0xFFFC00 : 0x8C8C8C);
+            g.fillRect(x + i * 3, y, 2, 2);
         }
     }
 
