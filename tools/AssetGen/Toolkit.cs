@@ -16,6 +16,28 @@ public static class Toolkit
     private static readonly Color32 Edge = new(142, 133, 91);
     private static readonly Color32 White = new(255, 255, 255);
 
+    /// <summary>The picture at half size (each pixel the mean of four): the resource folder's root is read without
+    /// scaling to the zoom, so its pictures are drawn for the window's zoom 2.</summary>
+    private static Canvas Half(Canvas c)
+    {
+        var h = new Canvas(c.W / 2, c.H / 2);
+        for (var y = 0; y < h.H; y++)
+            for (var x = 0; x < h.W; x++)
+            {
+                int r = 0, g = 0, b = 0, a = 0;
+                for (var k = 0; k < 4; k++)
+                {
+                    var p = c.Get(2 * x + k % 2, 2 * y + k / 2);
+                    r += p.R * p.A;
+                    g += p.G * p.A;
+                    b += p.B * p.A;
+                    a += p.A;
+                }
+                h.Set(x, y, a == 0 ? default : new Color32((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(a / 4)));
+            }
+        return h;
+    }
+
     /// <summary>A gold ring round a sky-blue disc with a white four-pointed spark.</summary>
     private static void Orb(Canvas c, float cx, float cy, float r)
     {
@@ -63,13 +85,12 @@ public static class Toolkit
             var a = i * MathF.PI * 2 / 30;
             c.Disc(c.W / 2f + MathF.Cos(a) * 22 * S, c.H / 2f + MathF.Sin(a) * 7 * S, 2 * S, White);
             c.Disc(c.W / 2f + MathF.Cos(a) * 22 * S, c.H / 2f + MathF.Sin(a) * 7 * S, 1.2f * S, Gold);
-            var png = c.ToPng();
-            write($"res/x4/logos/frame_{i}.png", png);
-            write($"res/logos/frame_{i}.png", png);
+            write($"res/x4/logos/frame_{i}.png", c.ToPng());
+            write($"res/logos/frame_{i}.png", Half(c).ToPng());
         }
         var logo = new Canvas(120 * S, 36 * S);
         Emblem(logo);
-        write("res/logo/logo111.png", logo.ToPng());
+        write("res/logo/logo111.png", Half(logo).ToPng());
         var chat = new Canvas(24 * S, 24 * S);
         chat.Button(0, 0, chat.W, chat.H, 3 * S, S, Paper, Sky);
         label.DrawCentred(chat, "?", 0, 0, chat.W, chat.H, Sky);
