@@ -26,8 +26,10 @@ public static class Program
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
         var loop = new GameLoop(backend);
         loop.Open(1024, 600, "Client");
-        // The copies' records are written behind the main thread unless the settings say otherwise.
+        // The copies' records are written, and their server icons decoded, behind the main thread unless the
+        // settings say otherwise.
         if (Settings.Get("recordWriteBehind") == "") Settings.Set("recordWriteBehind", "true");
+        if (Settings.Get("pictureDecodeBehind") == "") Settings.Set("pictureDecodeBehind", "true");
         Bootstrap.Setup(ClientCopies.LoadAll());
         var automation = new Automation(options, loop);
         Objects.Instantiate(automation);

@@ -12,6 +12,9 @@ public sealed class CopyEntry : IClientCopy
         Tab = tab;
         Rms.copyIndex = tab;
         Rms.writeBehind = Settings.Get(Rms.WriteBehindSetting) == "true";
+        Image.decodeBehind = Settings.Get(Image.DecodeBehindSetting) == "true";
+        // The copies share the records folder: the first one clears what a killed run left.
+        if (tab == 0) Rms.removeLeftoverTemporaries();
     }
 
     public void CreateHost() => Objects.Instantiate(new Main(Tab));

@@ -100,14 +100,16 @@ public class CanvasLoopTests : CanvasState
     }
 
     [Fact]
-    public void A_lost_connection_while_loading_data_asks_for_a_restart_that_quits()
+    public void A_lost_connection_while_loading_data_reconnects_as_any_lost_line_does()
     {
         GameCanvas.currentScreen = new ProbeScreen();
         Controller.isLoadingData = true;
         Controller.gI().onDisconnected(true);
         Canvas.update();
-        Assert.Equal("Có lỗi xảy ra, xin vui lòng khởi động lại game.", GameCanvas.msgdlg.text);
-        Assert.Equal(8885, GameCanvas.msgdlg.center.idAction);
+        Assert.Equal(("Máy chủ tắt hoặc mất sóng", 8882), (GameCanvas.msgdlg.text, GameCanvas.msgdlg.center.idAction));
+        Assert.True(Canvas.resetToLoginScr);
+        Assert.True(ServerListScreen.downloadCut);
+        Assert.False(Controller.isLoadingData);
     }
 
     [Fact]

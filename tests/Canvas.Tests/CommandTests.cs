@@ -44,6 +44,34 @@ public class CommandTests : CanvasState
         Assert.Equal([1], r.Calls.Select(c => c.id));
     }
 
+    [Theory]
+    [InlineData(12, 11)]
+    [InlineData(13, 12)]
+    public void With_the_chat_line_open_the_soft_keys_act_for_the_chat_line(int key, int chatAction)
+    {
+        var r = new Recorder();
+        var screen = new mScreen { left = new Command("Back", r, 1, null), right = new Command("Next", r, 2, null) };
+        GameCanvas.currentScreen = screen;
+        var chat = ChatTextField.gI();
+        var (left, right) = (chat.left, chat.right);
+        try
+        {
+            (chat.left, chat.right, chat.isShow) = (new Command("Gửi", r, 11, null), new Command("Xóa", r, 12, null), true);
+            GameCanvas.keyPressed[key] = true;
+            screen.updateKey();
+            Assert.Equal([chatAction], r.Calls.Select(c => c.id));
+
+            chat.isShow = false;
+            GameCanvas.keyPressed[key] = true;
+            screen.updateKey();
+            Assert.Equal([chatAction, key - 11], r.Calls.Select(c => c.id));
+        }
+        finally
+        {
+            (chat.left, chat.right, chat.isShow) = (left, right, false);
+        }
+    }
+
     [Fact]
     public void A_drag_over_a_soft_key_is_not_a_tap()
     {

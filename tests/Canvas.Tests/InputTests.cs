@@ -196,4 +196,26 @@ public class HostKeyTests : CanvasState
             GameMidlet.gameCanvas = null;
         }
     }
+
+    [Theory]
+    [InlineData('*', Engine.KeyCode.Alpha8, 10)]
+    [InlineData('#', Engine.KeyCode.Alpha3, 11)]
+    public void A_typed_star_or_hash_is_let_go_when_its_digit_key_comes_up(char typed, Engine.KeyCode key, int held)
+    {
+        GameCanvas.currentScreen = new ProbeScreen();
+        GameMidlet.gameCanvas = Canvas;
+        Engine.TabMn.tab = Engine.TabE.Tab1;
+        var host = new Main(0);
+        try
+        {
+            host.checkInput(new Engine.GuiEvent(Engine.GuiEventType.KeyDown, Engine.KeyCode.None, typed));
+            Assert.True(GameCanvas.keyHold[held]);
+            host.checkInput(new Engine.GuiEvent(Engine.GuiEventType.KeyUp, key));
+            Assert.False(GameCanvas.keyHold[held]);
+        }
+        finally
+        {
+            GameMidlet.gameCanvas = null;
+        }
+    }
 }

@@ -34,6 +34,43 @@ public class PaintTests : CanvasState
     }
 }
 
+public class PaintGuardTests : CanvasState
+{
+    private readonly HeadlessBackend _backend = new(1024, 600);
+
+    public PaintGuardTests()
+    {
+        GameLoop.ResetEngineState();
+        _ = new GameLoop(_backend);
+        TabController.Instance.isShow = true;
+        TabController.Instance.initCommand();
+        TabCommand.menu = new Client.Image(new Texture2D(20, 20));
+    }
+
+    public override void Dispose()
+    {
+        TabCommand.menu = null;
+        base.Dispose();
+    }
+
+    private sealed class BrokenScreen : mScreen
+    {
+        public override void paint(mGraphics g) => throw new InvalidOperationException("broken screen");
+    }
+
+    [Fact]
+    public void The_tab_bar_is_painted_even_when_the_screen_below_it_fails()
+    {
+        TabController.Instance.paint(new mGraphics());
+        var bar = _backend.Calls.Count;
+        Assert.True(bar > 0, "the tab bar draws nothing");
+
+        GameCanvas.currentScreen = new BrokenScreen();
+        Canvas.paint(new mGraphics());
+        Assert.Equal(2 * bar, _backend.Calls.Count);
+    }
+}
+
 public class LoadingWatchdogTests : CanvasState
 {
     public LoadingWatchdogTests()

@@ -55,6 +55,9 @@ public sealed class PanelActionTests : CanvasState
         { "buy with gems", 3001, "06 01 00 0C" },
         { "buy with power", 3004, "06 03 00 0C" },
         { "buy with a special currency", 3005, "06 03 00 0C" },
+        { "take back a consigned item", 10014, "9C 01 00 00" },
+        { "collect a consignment's money", 10015, "9C 02 00 00" },
+        { "put a consigned item up again", 10018, "9C 05 00 00" },
     };
 
     [Theory]

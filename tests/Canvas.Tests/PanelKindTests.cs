@@ -77,12 +77,17 @@ public sealed class PanelKindTests : CanvasState
         ((Command)GameCanvas.menu.menuItems.elementAt(0)).performAction();
         Assert.Equal(["06 00 00 05", "06 01 00 06"], _sent.Frames());
 
-        // The last tab of a narrow screen is the bag, whose items sell.
+        // The last tab of a narrow screen is the bag, whose items sell, worn ones included.
+        Me.arrItemBody[1] = PanelActionTests.MakeItem(30, 0, 1);
         P.currentTabIndex = 2;
         P.setTabShop();
         Assert.True(P.isBagList());
         Choose(P, 12);
         Assert.Equal([3002], MenuIds());
+        Choose(P, 1);
+        Assert.Equal([3002], MenuIds());
+        ((Command)GameCanvas.menu.menuItems.elementAt(0)).performAction();
+        Assert.Equal("07 00 00 00 01", _sent.Frames().Last());
     }
 
     public static TheoryData<int, int, int, long, bool, int, int[]> ShopEntries => new()
@@ -370,5 +375,38 @@ public sealed class PanelKindTests : CanvasState
         P.selected = 10;
         P.doFireInventory();
         Assert.Contains(code, MenuIds());
+    }
+
+    private static PayloadWriter ServerRows(params int[] ids)
+    {
+        var w = new PayloadWriter().Byte(63).Byte(ids.Length);
+        foreach (var id in ids) w.String("Lệnh " + id).String("").Short(id);
+        return w;
+    }
+
+    [Theory]
+    [InlineData(2, 7)]
+    [InlineData(3, 8)]
+    [InlineData(4, 9)]
+    public void A_chosen_player_menu_row_sends_its_own_id_after_the_client_rows_and_the_list_starts_afresh(int row, int id)
+    {
+        Me.charID = 1;
+        Me.taskMaint = new Client.Task { taskId = 2 };
+        var other = new Char { charID = 42, cName = "Hùng", statusMe = Char.A_STAND };
+        Me.charFocus = other;
+        GameScr.gI().actionPerform(11111, null);
+        Feed(-30, ServerRows(1, 2));
+        Feed(-30, ServerRows(7, 8, 9)); // a repeated list replaces the server's rows, never the client's
+        var rows = Enumerable.Range(0, P.vPlayerMenu.size()).Select(i => ((Command)P.vPlayerMenu.elementAt(i)).caption);
+        Assert.Equal([mResources.make_friend, mResources.trade, "Lệnh 7", "Lệnh 8", "Lệnh 9"], rows);
+
+        _sent.Sent.Clear();
+        P.timeShow = 0;
+        Choose(P, row);
+        for (var i = 0; i < 80 && P.isShow; i++) P.update();
+        Assert.False(P.isShow);
+        Assert.Equal([$"E2 40 00 00 00 2A 00 {id:X2}"], _sent.Frames());
+        Assert.Equal(0, P.vPlayerMenu.size());
+        Assert.Null(P.charMenu);
     }
 }

@@ -272,4 +272,15 @@ public sealed class PanelKindsTests : CanvasState
         Assert.Equal([8011], MenuCodes());
         Assert.Equal("Nội tại B", ((Command)GameCanvas.menu.menuItems.elementAt(0)).p);
     }
+
+    [Theory]
+    [InlineData(320, 240)]
+    [InlineData(200, 200)] // a screen narrower than the panel's layout
+    public void The_panel_is_240_wide_or_as_wide_as_a_narrower_screen(int w, int width)
+    {
+        (ScaleGUI.WIDTH, ScaleGUI.HEIGHT) = (w * mGraphics.zoomLevel, 240 * mGraphics.zoomLevel);
+        TestCanvas.Make(w, 240).initGame();
+        Assert.Equal(w, GameCanvas.w);
+        Assert.Equal(width, Panel.WIDTH_PANEL);
+    }
 }

@@ -79,6 +79,7 @@ public sealed class PanelTests : CanvasState
     [InlineData(Panel.TYPE_ZONE, Panel.TYPE_MAIN)]
     [InlineData(Panel.TYPE_MESS, Panel.TYPE_ACCOUNT)]
     [InlineData(Panel.TYPE_FRIEND, Panel.TYPE_ACCOUNT)]
+    [InlineData(Panel.TYPE_ENEMY, Panel.TYPE_ACCOUNT)]
     [InlineData(Panel.TYPE_GAMEINFOSUB, Panel.TYPE_GAMEINFO)]
     [InlineData(Panel.TYPE_FLAG, Panel.TYPE_MAIN)]
     public void Closing_a_kind_returns_to_its_parent(int kind, int parent)
@@ -242,6 +243,22 @@ public sealed class PanelTests : CanvasState
         _me.arrItemBody[0] = MakeItem(2, 0, (0, 80));
         Assert.Equal(-30, Panel.getCompare(fresh));
         Assert.False(fresh.isUp);
+
+        // Options 22 and 23 count in thousands of options 6 and 7 (an option read from the wire is converted as it is
+        // made; one whose template is set afterwards is converted here).
+        _me.arrItemBody[0] = MakeItem(2, 0, (6, 3000));
+        Item Thousands(int option, int param)
+        {
+            var it = MakeItem(1, 0, (0, param));
+            it.itemOption[0].optionTemplate = ItemOption.templateOf(option);
+            return it;
+        }
+        var six = Thousands(22, 5);
+        Assert.Equal(2000, Panel.getCompare(six));
+        Assert.Equal((6, 5000), (six.itemOption[0].optionTemplate.id, six.itemOption[0].param));
+        var seven = Thousands(23, 2);
+        Assert.Equal(-1000, Panel.getCompare(seven));
+        Assert.Equal(7, seven.itemOption[0].optionTemplate.id);
     }
 
     public static TheoryData<int[], int, long, int, string> Details => new()

@@ -1,4 +1,5 @@
 using Client;
+using Engine;
 using RoadKit;
 using TestServer;
 using Char = Client.Char;
@@ -17,6 +18,8 @@ public sealed class CardAndBallTests : GameWorld
         mSystem.clockOverride = () => _now;
         Screen.iOptionTemplates = Enumerable.Range(0, 8).Select(i => new ItemOptionTemplate { id = i, name = "Chỉ số " + i + " +#" }).ToArray();
         Me.xu = 100_000;
+        // The player wears no bag, so the update asks for no bag picture.
+        Me.bag = -1;
     }
 
     public override void Dispose()
@@ -62,6 +65,22 @@ public sealed class CardAndBallTests : GameWorld
 
         radar.doChangeUI();
         Assert.Equal([2, -1, -1, -1, -1], RadarScr.index);
+    }
+
+    [Fact]
+    public void The_panel_row_opens_the_album_again_after_it_was_closed_without_asking_twice()
+    {
+        GameCanvas.panel = new Panel();
+        GameCanvas.panel.doRada();
+        Assert.Equal(["7F 00"], _sent.Frames());
+        Feed(127, Album(3));
+        Assert.Same(RadarScr.gI(), GameCanvas.currentScreen);
+        Screen.switchToMe();
+
+        _sent.Sent.Clear();
+        GameCanvas.panel.doRada();
+        Assert.Same(RadarScr.gI(), GameCanvas.currentScreen);
+        Assert.Empty(_sent.Frames());
     }
 
     [Fact]
@@ -183,5 +202,39 @@ public sealed class CardAndBallTests : GameWorld
         scr.autoCrackBall();
         Assert.False(CrackBallScr.isAutoCrackBall);
         Assert.Equal(-1, scr.indexSkillSelect);
+    }
+}
+
+/// <summary>The album's card text at zoom 2, whose bitmap fonts record text as text.</summary>
+public sealed class CardTextTests : GameWorld
+{
+    public CardTextTests()
+    {
+        UseTextFonts();
+        Screen.iOptionTemplates = [new ItemOptionTemplate { id = 0, name = "#" }];
+    }
+
+    [Fact]
+    public void A_long_card_text_wraps_to_the_text_area_and_scrolls_by_its_wrapped_lines()
+    {
+        var words = string.Join(" ", Enumerable.Range(1, 40).Select(i => "chữ" + i));
+        var card = new Info_RadaScr();
+        card.SetInfo(1, 1, 10, 0, 0, 0, "Thẻ", words, null, []);
+        var cards = new MyVector();
+        cards.addElement(card);
+        RadarScr.SetRadarScr(cards, 1, 1);
+        var radar = RadarScr.gI();
+        radar.indexFocus = 0;
+        for (var i = 0; i < 8; i++) radar.update();
+
+        Backend.BeginFrame();
+        radar.paint(G);
+        var lines = Backend.Calls.Where(c => c.Kind == DrawKind.Text && c.Text!.StartsWith("chữ")).Select(c => c.Text!).ToList();
+        Assert.True(lines.Count > 2, string.Join(" / ", lines));
+        Assert.Equal(words, string.Join(" ", lines));
+        Assert.All(lines, l => Assert.True(mFont.tahoma_7_white.getWidth(l) <= 230, l));
+
+        for (var i = 0; i < 50; i++) radar.doKeyText(1);
+        Assert.Equal(System.Math.Max(0, (lines.Count + 2) * 12 - 80), RadarScr.cmyText);
     }
 }

@@ -198,6 +198,30 @@ public sealed class CharMessageTests : GameWorld
         Assert.Contains(text, GameScr.flyTextString);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(14, false)]
+    [InlineData(28, false)]
+    [InlineData(7, true)]
+    [InlineData(29, true)]
+    public void A_new_skill_is_announced_except_the_three_first_skills(int id, bool announced)
+    {
+        Skills.add(new Skill { skillId = (short)id, template = new SkillTemplate { id = (sbyte)id, name = "Kỹ năng " + id } });
+        try
+        {
+            GameScr.info1.info.infoWaitToShow.removeAllElements();
+            Feed(-30, P().Byte(23).Short(id));
+            Assert.True(_me.vSkill.contains(Skills.get((short)id)));
+            var lines = Enumerable.Range(0, GameScr.info1.info.infoWaitToShow.size())
+                .Select(i => ((InfoItem)GameScr.info1.info.infoWaitToShow.elementAt(i)).s).ToList();
+            Assert.Equal(announced ? [mResources.LEARN_SKILL + " Kỹ năng " + id] : [], lines);
+        }
+        finally
+        {
+            Skills.skills.clear();
+        }
+    }
+
     [Fact]
     public void A_pet_with_a_locked_skill_slot_reads_its_text_and_the_slots_after_it()
     {
@@ -226,5 +250,31 @@ public sealed class CharMessageTests : GameWorld
         _me.charFocus = null;
         Feed(-30, P().Byte(63).Byte(1).String("Giao dịch").String("").Short(1));
         Assert.False(InfoDlg.isShow);
+    }
+
+    [Fact]
+    public void A_hit_holds_the_shown_hit_points_through_the_injury_flash_then_they_ease_down()
+    {
+        Feed(-5, Enter(7, "Hùng", 200, 120));
+        var c = Other(7);
+        c.dHP = 100;
+        Feed(56, P().Int(7).Int(40).Int(60).Byte(0).Byte(-1));
+        Assert.Equal((40.0, true), (c.cHP, c.isInjureHp));
+        for (var i = 0; i < 19; i++) Screen.update(); // updates only, as behind another tab
+        Assert.Equal(100.0, c.dHP);
+        Screen.update();
+        Assert.Equal((70.0, false), (c.dHP, c.isInjureHp));
+    }
+
+    [Fact]
+    public void My_death_makes_the_panels_forget_the_character_they_were_opened_for()
+    {
+        var other = new Char { charID = 5 };
+        GameCanvas.panel = new Panel { charMenu = other };
+        GameCanvas.panel2 = new Panel { charMenu = other };
+        Feed(-17, P().Byte(0).Short(130).Short(96).Long(1000));
+        Assert.Equal((Char.A_DEADFLY, true), (_me.statusMe, _me.meDead));
+        Assert.Null(GameCanvas.panel.charMenu);
+        Assert.Null(GameCanvas.panel2.charMenu);
     }
 }

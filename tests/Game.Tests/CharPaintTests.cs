@@ -93,11 +93,14 @@ public sealed class CharPaintTests : GameWorld
     }
 
     [Fact]
-    public void An_unknown_bag_is_asked_for_once_and_not_drawn_until_it_arrives()
+    public void An_unknown_bag_is_asked_for_once_in_update_and_not_drawn_until_it_arrives()
     {
         var c = Figure();
         c.bag = 5;
         c.paintCharBody(G, 100, 100, 1, 0, true);
+        Assert.Empty(_sent.Frames());
+        c.askPictures();
+        c.askPictures();
         c.paintCharBody(G, 100, 100, 1, 0, true);
         Assert.Equal(["C1 05"], _sent.Frames());
         Assert.DoesNotContain(Drawn(), d => d.Icon == 40);
@@ -253,19 +256,8 @@ public sealed class CharNameTests : GameWorld
 {
     public CharNameTests()
     {
-        mGraphics.zoomLevel = 2;
-        mGraphics.clearCache();
-        mFont.clearForTest();
-        mFont.init();
+        UseTextFonts();
         Char.myChar = new Char { me = true, clanID = 12, cx = 100, cy = 100 };
-    }
-
-    public override void Dispose()
-    {
-        mFont.clearForTest();
-        mGraphics.zoomLevel = 1;
-        mGraphics.clearCache();
-        base.Dispose();
     }
 
     private Color32 ColourOf(mFont f)

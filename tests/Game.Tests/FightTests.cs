@@ -328,4 +328,20 @@ public sealed class FightTests : MobWorld
             new[] { 1050, 1000, 1500, 1250, 2000 }.Select(ms => new Skill { coolDown = ms }.strTimeReplay()));
         Assert.Equal(["MAX", "12.3%", "12%"], new[] { 1000, 123, 120 }.Select(e => new Skill { curExp = e }.strCurExp()));
     }
+
+    [Theory]
+    [InlineData(164, 34)] // random(0, 140) - 1, clamped to 6: the last of the family 19 times in 20
+    [InlineData(30, 28)] // random(0, 6) - 1 lies in 0..4, never 6
+    public void Animation_164_plays_from_the_family_of_28_as_wide_as_its_id_says(int asked, int mostly)
+    {
+        GameScr.sks = Enumerable.Range(0, 165).Select(i => new SkillPaint { id = i }).ToArray();
+        var played = Enumerable.Range(0, 400).Select(_ =>
+        {
+            _me.setAutoSkillPaint(GameScr.sks[asked], 0);
+            return _me.skillPaintRandomPaint.id;
+        }).ToList();
+        Assert.All(played, id => Assert.InRange(id, 28, 34));
+        if (asked == 164) Assert.True(played.Count(id => id == mostly) > 320, "34 played " + played.Count(id => id == mostly) + " times");
+        else Assert.DoesNotContain(34, played);
+    }
 }

@@ -126,8 +126,9 @@ public sealed class FireworkTests : GameWorld
         SmallImage.maxSmall = 40;
         SmallImage.imgNew = new Small[40];
         BackgroudEffect.id_water1 = 33;
-        BackgroudEffect.addWater(0x2040FF, 10);
+        BackgroudEffect.addEffect(BackgroudEffect.WaterSurface); // from the map's key list: drawn wherever it is
         var water = (BackgroudEffect)BackgroudEffect.vBgEffect.elementAt(0);
+        water.yWater = 10;
         water.paintWater(G);
         Assert.Null(BackgroudEffect.water3);
 

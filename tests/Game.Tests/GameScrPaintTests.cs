@@ -1,4 +1,5 @@
 using Client;
+using Engine;
 using Char = Client.Char;
 
 namespace Game.Tests;
@@ -122,5 +123,23 @@ public sealed class GameScrPaintTests : GameWorld
         GameScr.vNpc.addElement(new ProbeNpc("npc", Log));
         Screen.paint(G);
         Assert.Empty(Painted());
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(20, true)] // held: the lit picture
+    public void On_touch_screens_the_menu_command_is_drawn_lit_while_held_at_its_screen_spot(int key, bool lit)
+    {
+        GameCanvas.isTouch = true;
+        SetMap(60, 14);
+        GameScr.loadCamera(false, 700, 96);
+        Assert.NotEqual(0, GameScr.cmx);
+        Screen.cmdMenu = new Command("menu", 11000) { x = 0, y = 50 };
+        (GameScr.imgChat, GameScr.imgChat2) = (new Client.Image(new Texture2D(20, 20)), new Client.Image(new Texture2D(20, 20)));
+        mScreen.keyTouch = key;
+        Screen.paint(G);
+        var img = lit ? GameScr.imgChat2 : GameScr.imgChat;
+        var z = mGraphics.zoomLevel;
+        Assert.Contains(Backend.Calls, c => c.Texture == img.texture && c.Rect.X == -10 * z && c.Rect.Y == 40 * z);
     }
 }

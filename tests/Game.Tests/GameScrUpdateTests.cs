@@ -26,6 +26,24 @@ public sealed class GameScrUpdateTests : GameWorld
     }
 
     [Fact]
+    public void The_timer_hands_its_action_to_the_game_screen_once_after_its_time()
+    {
+        var now = 5_000L;
+        mSystem.clockOverride = () => now;
+        GameCanvas.menu.showMenu = true;
+        (Client.Timer.idAction, Client.Timer.timeExecute, Client.Timer.isON) = (2, now + 100, true);
+        now += 100;
+        Client.Timer.update();
+        Assert.True(GameCanvas.menu.showMenu, "acted before its time");
+        now += 1;
+        Client.Timer.update();
+        Assert.False(GameCanvas.menu.showMenu, "action 2 (close the menu) not handed to the game screen");
+        GameCanvas.menu.showMenu = true;
+        Client.Timer.update();
+        Assert.True(GameCanvas.menu.showMenu, "acted twice");
+    }
+
+    [Fact]
     public void One_tick_updates_the_world_in_its_fixed_order()
     {
         FillWorld();
@@ -87,6 +105,8 @@ public sealed class GameScrUpdateTests : GameWorld
     [Fact]
     public void Hundred_position_sends_report_their_seconds()
     {
+        // The player wears no bag, so the update asks for no bag picture.
+        Char.myCharz().bag = -1;
         var sent = new SentMessages();
         var old = Service.gI().session;
         Service.gI().session = sent;

@@ -46,8 +46,26 @@ public abstract class GameWorld : IDisposable
         GameScr.loadCamera(false, -1, -1);
     }
 
+    private bool _textFonts;
+
+    /// <summary>Zoom 2, whose bitmap fonts record text as text calls; undone at the end of the test.</summary>
+    protected void UseTextFonts()
+    {
+        _textFonts = true;
+        mGraphics.zoomLevel = 2;
+        mGraphics.clearCache();
+        mFont.clearForTest();
+        mFont.init();
+    }
+
     public virtual void Dispose()
     {
+        if (_textFonts)
+        {
+            mFont.clearForTest();
+            mGraphics.zoomLevel = 1;
+            mGraphics.clearCache();
+        }
         ClientState.Reset();
         GameLoop.ResetEngineState();
     }

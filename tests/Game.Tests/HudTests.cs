@@ -77,15 +77,12 @@ public sealed class HudTests : GameWorld
         var skill = new Skill { coolDown = 1000, lastTimeUseThisSkill = _now - elapsed, paintCanNotUseSkill = true };
         skill.paint(50, 60, G);
         var covers = Fills(0x298861).Concat(Fills(0x0D613E)).ToList();
-        if (top < 0)
-        {
-            Assert.Empty(covers);
-            Assert.False(skill.paintCanNotUseSkill);
-        }
-        else
-        {
-            Assert.Equal(new RectF(40, 50 + top, 20, 20 - top), Assert.Single(covers));
-        }
+        if (top < 0) Assert.Empty(covers);
+        else Assert.Equal(new RectF(40, 50 + top, 20, 20 - top), Assert.Single(covers));
+        // Drawing leaves the mark; the update ends it with the cool-down.
+        Assert.True(skill.paintCanNotUseSkill);
+        skill.endMark(_now);
+        Assert.Equal(top >= 0, skill.paintCanNotUseSkill);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Client;
+using RoadKit;
 using TestServer;
 using Char = Client.Char;
 
@@ -227,6 +228,21 @@ public sealed class ItemMessageTests : MobWorld
         Handle(-21, P().Short(50));
         Assert.Equal(51, ((ItemMap)GameScr.vItemMap.elementAt(0)).itemMapID);
         Assert.Equal(1, GameScr.vItemMap.size());
+    }
+
+    [Fact]
+    public void A_bag_item_of_an_unknown_template_is_dropped_all_the_same()
+    {
+        Handle(-36, Bag((Shirt, 1), (Potion, 1)));
+        Me.arrItemBag[0].template = null;
+        using var faults = new HandlerFaults();
+        Handle(-18, P().Byte(0).Short(50).Short(140).Short(110));
+        Assert.Empty(faults.Faults);
+        Assert.Null(Me.arrItemBag[0]);
+        var dropped = (ItemMap)GameScr.vItemMap.elementAt(0);
+        Assert.Equal((50, null, 110), (dropped.itemMapID, dropped.template, dropped.yEnd));
+        Handle(-18, P().Byte(1).Short(51).Short(140).Short(110));
+        Assert.Equal(2, GameScr.vItemMap.size());
     }
 
     [Fact]

@@ -177,7 +177,39 @@ public sealed class MenuMessageTests : MobWorld
         // Hunting: the whole payload is left unread, even a malformed one.
         ChatPopup.serverChatPopUp = null;
         PickMob.tanSat = true;
+        PickMobController.IsWait = true;
         Handle(-70, new PayloadWriter().Byte(1));
         Assert.Null(ChatPopup.serverChatPopUp);
+        // The toolkit answers for the player: hunting goes on, from a fresh start.
+        Assert.True(PickMob.tanSat);
+        Assert.False(PickMobController.IsWait);
+    }
+
+    [Fact]
+    public void A_big_message_without_its_kind_closes_as_a_plain_box_and_goes_with_a_lost_line_or_its_time()
+    {
+        // The last byte (the kind) missing; the kind of two buttons with the second caption missing.
+        foreach (var w in new[] { new PayloadWriter().Short(0).String("ABC"), new PayloadWriter().Short(0).String("ABC").Byte(1).String("Đi") })
+        {
+            Handle(-70, w);
+            var popup = ChatPopup.serverChatPopUp!;
+            Assert.Equal((mResources.CLOSE, 1001), (popup.cmdMsg1.caption, popup.cmdMsg1.idAction));
+            Assert.Null(popup.cmdMsg2);
+            // Enter closes it, as a tap on its button does.
+            GameCanvas.keyPressed[Main.isPC ? 25 : 5] = true;
+            popup.updateKey();
+            Assert.Null(ChatPopup.serverChatPopUp);
+            Assert.False(Char.isLockKey);
+        }
+
+        Handle(-70, new PayloadWriter().Short(0).String("ABC"));
+        GameCanvas.instance.doResetToLoginScr(null);
+        Assert.Null(ChatPopup.serverChatPopUp);
+
+        Handle(-70, new PayloadWriter().Short(0).String("ABC"));
+        ChatPopup.serverChatPopUp!.delay = 1;
+        ChatPopup.serverChatPopUp.update();
+        Assert.Null(ChatPopup.serverChatPopUp);
+        Assert.False(Char.isLockKey);
     }
 }

@@ -163,6 +163,25 @@ public sealed class PlayInputTests : WalkWorld
         Assert.Empty(Backend.Calls);
     }
 
+    [Theory]
+    [InlineData(false)] // an arrow
+    [InlineData(true)] // a dart
+    public void A_projectile_in_flight_holds_the_focus_search_like_the_attack_animation(bool dart)
+    {
+        var far = MobAt(Hero.cx + 55, Hero.cy);
+        var near = MobAt(Hero.cx + 10, Hero.cy);
+        GameScr.vMob.addElement(far);
+        GameScr.vMob.addElement(near);
+        Hero.myskill = new Skill { dx = 60, dy = 40 };
+        Hero.mobFocus = far;
+        if (dart) Hero.dart = new PlayerDart(Hero, 0, new SkillPaint(), Hero.cx, Hero.cy);
+        else Hero.arr = new Arrow(Hero, new Arrowpaint());
+        GameCanvas.gameTick = 3;
+        Hero.searchFocus();
+        Assert.Equal(Char.FocusWaitAfterAttack, Hero.timeFocusToMob);
+        Assert.Same(far, Hero.mobFocus);
+    }
+
     [Fact]
     public void A_copy_behind_its_tab_walks_to_its_point_and_moves_its_camera_with_no_paint_and_no_input()
     {

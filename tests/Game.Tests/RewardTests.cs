@@ -116,6 +116,22 @@ public sealed class RewardTests : GameWorld
     }
 
     [Fact]
+    public void An_empty_tab_shows_empty_and_the_tabs_after_it_are_read()
+    {
+        using var faults = new HandlerFaults();
+        var w = new PayloadWriter().Byte(1).Byte(2);
+        Tab(w, "Trống", 1, 0);
+        Tab(w, "Mua", 2, 1);
+        Row(w, 1, 9, 50, 30, 0, (5, 2));
+        Feed(w);
+        Assert.Empty(faults.Faults);
+        Assert.Equal([0, 1], PhucLoiList.arrPhucLoi.Select(t => t.arrPhucLoiTemplates.Length));
+        Assert.Equal(0, PhucLoi.gI().currIndex);
+        Assert.Equal(0, PhucLoi.gI().Length);
+        Assert.Equal([0, 30], Char.myCharz().count_phucloi);
+    }
+
+    [Fact]
     public void Only_visible_tabs_count_and_a_hidden_current_tab_gives_way_to_the_first_visible_one()
     {
         Feed(Fixture());

@@ -108,6 +108,26 @@ public sealed class SecondDispatcherTests : MobWorld
     }
 
     [Fact]
+    public void The_top_up_form_wants_a_serial_then_a_code_and_sends_both()
+    {
+        mResources.loadLanguague(0);
+        var form = MoneyCharge.gI();
+        form.switchToMe();
+        form.perform(MoneyCharge.ACT_OK, null);
+        Assert.Equal(mResources.serial_blank, ((MsgDlg)GameCanvas.currentDialog).info[0]);
+        form.tfSerial.setText("ABC");
+        form.perform(MoneyCharge.ACT_OK, null);
+        Assert.Equal(mResources.card_code_blank, ((MsgDlg)GameCanvas.currentDialog).info[0]);
+        Assert.DoesNotContain(Session.Frames(), f => f.StartsWith("E4"));
+
+        form.tfCode.setText("12");
+        form.perform(MoneyCharge.ACT_OK, null);
+        Assert.Equal(["E4 10 00 03 41 42 43 00 02 31 32"], Session.Frames().Where(f => f.StartsWith("E4")));
+        Assert.NotSame(form, GameCanvas.currentScreen);
+        Assert.Null(MoneyCharge.instance);
+    }
+
+    [Fact]
     public void A_flight_asks_to_arrive_once_when_the_craft_is_past_half_the_screen()
     {
         var clock = 1_000_000L;
@@ -230,5 +250,12 @@ public sealed class SecondDispatcherTests : MobWorld
         Assert.Equal((77, 0), (_other.flagImage, Me.flagImage));
         Handle(-103, P().Byte(1).Int(1).Byte(4));
         Assert.Equal((4, 78), ((int)Me.cFlag, Me.flagImage));
+    }
+
+    [Fact]
+    public void The_advertising_banner_message_keeps_its_two_ids()
+    {
+        Handle(121, P().String("pub-7").String("unit-3"));
+        Assert.Equal(("pub-7", "unit-3"), (mSystem.publicID, mSystem.strAdmob));
     }
 }

@@ -201,4 +201,35 @@ public sealed class SocialMessageTests : MobWorld
         Handle(44, new PayloadWriter().Int(41).String("Không ai"));
         Assert.Equal("Chào!", ((InfoItem)other.chatInfo!.infoWaitToShow.elementAt(0)).s);
     }
+
+    private static PayloadWriter JoinRequest(int id) => new PayloadWriter().Byte(2).Int(id).Int(9).String("Lan").Byte(2).Int(10);
+
+    [Fact]
+    public void The_clan_tabs_new_mark_stays_through_later_chat_until_the_clan_message_tab_is_open()
+    {
+        Me.role = 0; // the leader hears join requests
+        GameCanvas.currentScreen = GameScr.instance;
+        Handle(-51, JoinRequest(1));
+        Assert.True(GameScr.isNewClanMessage);
+        Handle(-51, Chat(new PayloadWriter(), 2, "Chào"));
+        Assert.True(GameScr.isNewClanMessage);
+
+        var panel = GameCanvas.panel;
+        (panel.isShow, panel.type, panel.currentTabIndex) = (true, Panel.TYPE_MAIN, 3);
+        Handle(-51, Chat(new PayloadWriter(), 3, "Hi"));
+        Assert.False(GameScr.isNewClanMessage);
+    }
+
+    [Fact]
+    public void A_notice_the_panel_opened_arrives_read_in_the_next_list()
+    {
+        PayloadWriter Notices() => new PayloadWriter().Byte(2).Short(4).String("Tin").String("Nội dung").Short(5).String("Khác").String("...");
+        Handle(50, Notices());
+        GameCanvas.panel.setTypeGameInfo();
+        GameCanvas.panel.selected = 0;
+        GameCanvas.panel.doFireGameInfo();
+
+        Handle(50, Notices());
+        Assert.Equal([true, false], Enumerable.Range(0, 2).Select(i => ((GameInfo)Panel.vGameInfo.elementAt(i)).hasRead));
+    }
 }

@@ -133,6 +133,73 @@ public sealed class SoundTests : GameWorld
     }
 
     [Fact]
+    public void Each_event_plays_its_own_effect_at_its_own_volume()
+    {
+        var m = SoundMn.gI();
+        (string name, Action play, int id, float volume)[] table =
+        [
+            ("getItem", m.getItem, SoundMn.GET_ITEM, 0.3f),
+            ("HP_MPup", m.HP_MPup, SoundMn.HP_UP, 0.5f),
+            ("vesskor", m.vesskor, SoundMn.VESSKOR, 0.5f),
+            ("gongName", m.gongName, SoundMn.PELOR_CHARGE, 0.3f),
+            ("gong", m.gong, SoundMn.GONG, 0.2f),
+            ("bigeExlode", m.bigeExlode, SoundMn.BIG_EXPLODE, 0.5f),
+            ("explode_1", m.explode_1, SoundMn.EXPLODE_1, 0.5f),
+            ("explode_2", m.explode_2, SoundMn.EXPLODE_1, 0.5f),
+            ("traidatBrakka", m.traidatBrakka, SoundMn.TRAIDAT_BRAKKA, 1.0f),
+            ("newBrakka", m.newBrakka, SoundMn.TRAIDAT_BRAKKA, 0.5f),
+            ("pelorBrakka", m.pelorBrakka, SoundMn.PELOR_BRAKKA, 0.3f),
+            ("nameLazer", m.nameLazer, SoundMn.PELOR_LAZER, 0.3f),
+            ("zerinBrakka", m.zerinBrakka, SoundMn.ZERIN_BRAKKA, 0.3f),
+            ("mobBrakka(13)", () => m.mobBrakka(13), SoundMn.NORMAL_BRAKKA, 0.1f),
+            ("mobBrakka(2)", () => m.mobBrakka(2), SoundMn.ZERIN_BRAKKA, 0.1f),
+            ("monkeyRun", () => m.monkeyRun(0.9f), SoundMn.KHICHAY, 0.2f),
+            ("charFall", m.charFall, SoundMn.MOVE, 0.1f),
+            ("charJump", m.charJump, SoundMn.MOVE, 0.2f),
+            ("charFly", m.charFly, SoundMn.FLY, 0.2f),
+            ("panelOpen", m.panelOpen, SoundMn.PANEL_OPEN, 0.5f),
+            ("buttonClick", m.buttonClick, SoundMn.BUTTON_CLICK, 0.5f),
+            ("openMenu", m.openMenu, SoundMn.BUTTON_CLOSE, 0.5f),
+            ("panelClick", m.panelClick, SoundMn.PANEL_CLICK, 0.5f),
+            ("eatPeans", m.eatPeans, SoundMn.EAT_PEAN, 0.5f),
+            ("openDialog", m.openDialog, SoundMn.OPEN_DIALOG, 0.5f),
+            ("hoisinh", m.hoisinh, SoundMn.HOISINH, 0.5f),
+            ("radarClick", m.radarClick, SoundMn.RADAR_CLICK, 0.5f),
+            ("radarItem", m.radarItem, SoundMn.RADAR_ITEM, 0.5f),
+            ("playSound", () => SoundMn.playSound(5, 6, SoundMn.DESTROY_2, 0.7f), SoundMn.DESTROY_2, 0.7f),
+        ];
+        foreach (var (name, play, id, volume) in table)
+        {
+            Audio.Played.Clear();
+            play();
+            Assert.True(Audio.Played is [var p] && p == ("/sound/" + id, volume, false),
+                $"{name}: played {string.Join(", ", Audio.Played)}, not /sound/{id} at {volume}");
+        }
+        Audio.Played.Clear();
+        m.buttonClose();
+        Assert.Empty(Audio.Played);
+    }
+
+    [Fact]
+    public void A_punch_is_low_on_a_third_of_the_blows_and_always_quiet()
+    {
+        var m = SoundMn.gI();
+        var low = 0;
+        for (var i = 0; i < 300; i++)
+        {
+            Audio.Played.Clear();
+            m.charPunch(isKick: i % 2 == 0, 0.8f);
+            var (clip, volume, _) = Assert.Single(Audio.Played);
+            Assert.Equal(0.1f, volume);
+            var kick = i % 2 == 0;
+            var lowClip = "/sound/" + (kick ? SoundMn.LOW_KICK : SoundMn.LOW_PUNCH);
+            Assert.Contains(clip, new[] { lowClip, "/sound/" + (kick ? SoundMn.MEDIUM_KICK : SoundMn.MEDIUM_PUNCH) });
+            if (clip == lowClip) low++;
+        }
+        Assert.InRange(low, 60, 140);
+    }
+
+    [Fact]
     public void The_air_ship_music_starts_on_every_other_call()
     {
         SoundMn.cout = 1;
@@ -199,11 +266,24 @@ public sealed class SoundTests : GameWorld
     {
         GameCanvas.panel = new Panel { currentTabIndex = 0 };
         SoundMn.GetStrModFunc();
-        Assert.Equal(15, Panel.strModFunc.Length);
-        Assert.Equal(["[x]   Hành trang lưới", "[  ]   Tự động nhập kvo", "[  ]   Giảm chất lượng ảnh (treo nên bật)"], Panel.strModFunc[12..]);
+        Assert.Equal(16, Panel.strModFunc.Length);
+        Assert.Equal(["[x]   Hành trang lưới", "[  ]   Tự động nhập kvo", "[  ]   Giảm chất lượng ảnh (treo nên bật)",
+            "[  ]   Chỉnh sửa vị trí nút"], Panel.strModFunc[12..]);
 
         GameCanvas.panel.currentTabIndex = 1;
         SoundMn.GetStrModFunc();
         Assert.Empty(Panel.strModFunc);
+    }
+
+    [Theory]
+    [InlineData(1, true)] // the class-1 standing charge plays the charge call
+    [InlineData(0, false)]
+    public void A_standing_charge_of_class_1_plays_the_charge_call(int cgender, bool heard)
+    {
+        Me.cgender = cgender;
+        Me.useChargeSkill(true);
+        Assert.True(Me.isStandAndCharge);
+        var call = Sound.music[Sound.l1 + SoundMn.PELOR_CHARGE].Name;
+        Assert.Equal(heard ? [(call, 0.3f, false)] : [], Audio.Played);
     }
 }

@@ -53,6 +53,8 @@ public sealed class TreeAndCaptchaTests : MobWorld
     [Fact]
     public void The_tree_takes_its_state_and_when_its_countdown_ends_asks_again_exactly_once_twenty_updates_later()
     {
+        // The player wears no bag, so the update asks for no bag picture.
+        Client.Char.myCharz().bag = -1;
         Handle(-34, State(1, 3, 2));
         Assert.Equal((1, 3, 2, "Cây đậu thần"), (_tree.currPeas, _tree.maxPeas, _tree.seconds, _tree.name));
         Assert.Equal([4, 10, 16], _tree.peaPostionX);
@@ -160,5 +162,18 @@ public sealed class TreeAndCaptchaTests : MobWorld
         Handle(-85, Captcha(declared, new byte[sent], "AB"));
         Assert.Null(Screen.mobCapcha);
         Assert.Null(GameScr.imgCapcha);
+    }
+
+    [Fact]
+    public void The_captcha_monster_shows_each_frame_for_five_steps()
+    {
+        (MobCapcha.f, MobCapcha.tF) = (0, 0);
+        var frames = new List<int>();
+        for (var i = 0; i < 16; i++)
+        {
+            MobCapcha.moveCamera();
+            frames.Add(MobCapcha.f);
+        }
+        Assert.Equal([0, 0, 0, 0, 1, 1, 1, 1, 1, 2, 2, 2, 2, 2, 0, 0], frames);
     }
 }

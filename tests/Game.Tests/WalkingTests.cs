@@ -169,6 +169,8 @@ public sealed class WalkingTests : WalkWorld
     public void A_training_map_exit_asks_for_the_offline_map_instead()
     {
         TileMap.mapID = 39;
+        // The player wears no bag, so the update asks for no bag picture.
+        Hero.bag = -1;
         Hero.cxSend = 90;
         _ = new Waypoint(100, 200, 140, 250, false, false, "Out");
         Step();

@@ -87,4 +87,83 @@ public sealed class WeatherTests : GameWorld
         Assert.True(ship.isFly);
         Assert.NotEqual(x0, ship.xShip);
     }
+
+    /// <summary>Front water in rows 9 and 10 of columns 4..7, ground under it.</summary>
+    private static void Pool()
+    {
+        for (var y = 9; y <= 10; y++)
+            for (var x = 4; x <= 7; x++)
+                TileMap.types[y * TileMap.tmw + x] = TileMap.T_WATER_FRONT;
+        Ground(11);
+    }
+
+    private static BackgroudEffect[] Surfaces() => Enumerable.Range(0, BackgroudEffect.vBgEffect.size())
+        .Select(i => (BackgroudEffect)BackgroudEffect.vBgEffect.elementAt(i))
+        .Where(e => e.typeEff == BackgroudEffect.WaterSurface).ToArray();
+
+    [Fact]
+    public void A_map_with_water_in_front_gets_its_surface_once_at_the_top_of_its_water_until_the_next_map()
+    {
+        Pool();
+        Screen.update();
+        Screen.update();
+        Assert.Equal(9 * 24, TileMap.yWater);
+        Assert.Equal(9 * 24, Assert.Single(Surfaces()).yWater);
+
+        // The background loader of the next map searches again; a map without front water has no surface.
+        BackgroudEffect.vBgEffect.removeAllElements();
+        SetMap(20, 14);
+        GameCanvas.loadBG(0);
+        Screen.update();
+        Assert.Equal(TileMap.NO_WATER, TileMap.yWater);
+        Assert.Empty(Surfaces());
+        Assert.Equal(0, Backend.FramesPainted);
+    }
+
+    [Fact]
+    public void The_front_water_paint_draws_the_surface_particles_over_the_waters_cells_only()
+    {
+        Pool();
+        Screen.update();
+        var surface = Surfaces()[0];
+        for (var i = 0; i < surface.num; i++) surface.x[i] = i * 12; // across the map, the pool included
+        BackgroudEffect.water1 = new Client.Image { texture = new Texture2D(8, 4), w = 8, h = 4 };
+        BackgroudEffect.water2 = new Client.Image { texture = new Texture2D(8, 4), w = 8, h = 4 };
+        TileMap.paintOutTilemap(G);
+        var drops = Backend.Calls.Where(c => c.Texture == BackgroudEffect.water1.texture || c.Texture == BackgroudEffect.water2.texture).ToList();
+        var overWater = Enumerable.Range(0, surface.num)
+            .Count(i => TileMap.tileTypeAt(surface.x[i], surface.y[i] + surface.yWater, TileMap.T_WATER_FRONT));
+        Assert.Equal(overWater, drops.Count);
+        // Over the pool's columns and rows only.
+        var z = mGraphics.zoomLevel;
+        Assert.All(drops, c => Assert.InRange(c.Rect.Y, 9 * 24 * z, 11 * 24 * z - 1));
+        Assert.All(drops, c => Assert.InRange(c.Rect.X, 4 * 24 * z, 8 * 24 * z - 1));
+    }
+
+    [Theory]
+    [InlineData(54, 3, true)] // a map with water effects, walking through the pool
+    [InlineData(54, 0, false)] // standing still
+    [InlineData(1, 3, false)] // a map without water effects
+    public void A_character_wading_through_front_water_splashes_at_its_top_and_the_splash_runs_out_unpainted(int map, int vx, bool splash)
+    {
+        TileMap.mapID = map;
+        Pool();
+        (Me.cx, Me.cy, Me.cvx) = (5 * 24 + 10, 11 * 24, vx);
+        GameCanvas.gameTick = 8; // a splash step
+        Screen.update();
+        GameCanvas.gameTick = 9;
+        var slot = Array.FindIndex(TileMap.wsAge, a => a >= 0);
+        Assert.Equal(splash, slot >= 0);
+        if (!splash) return;
+        Assert.Equal((Me.cx, 9 * 24), (TileMap.wsX[slot], TileMap.wsY[slot]));
+
+        var pics = Enumerable.Range(0, 3).Select(_ => new Client.Image { texture = new Texture2D(16, 16), w = 16, h = 16 }).ToArray();
+        GameCanvas.imgWS = pics;
+        for (var n = 0; n < 4; n++) Screen.update();
+        TileMap.paintOutTilemap(G);
+        Assert.Contains(Backend.Calls, c => c.Texture == pics[1].texture);
+        Me.cvx = 0;
+        for (var n = 0; n < 5; n++) Screen.update();
+        Assert.All(TileMap.wsAge, a => Assert.Equal(-1, a));
+    }
 }

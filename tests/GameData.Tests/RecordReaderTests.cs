@@ -1,4 +1,5 @@
 using Client;
+using RoadKit;
 using TestServer;
 
 namespace GameData.Tests;
@@ -36,46 +37,103 @@ public sealed class RecordReaderTests : DataState
     }
 
     [Fact]
-    public void A_skill_paint_outside_the_skill_table_stops_the_reader_and_keeps_what_came_before()
+    public void Records_that_end_early_are_dropped_whole_and_a_missing_record_leaves_the_table()
     {
         Skills.add(new Skill { skillId = 0 });
         Skills.add(new Skill { skillId = 1 });
         var w = GameDataSets.W().Short(3);
         SkillPaint(w, 0, 4);
-        SkillPaint(w, 5, 4);
+        SkillPaint(w, 5, 4); // outside the skill table
         SkillPaint(w, 1, 4);
         Put(Rms.KV_SKILL_DATA, w);
-
-        GameScr.gI().readSkill();
-
-        Assert.NotNull(GameScr.sks[0]);
-        Assert.Null(GameScr.sks[1]);
-    }
-
-    [Fact]
-    public void Records_that_end_early_keep_the_entries_read_and_a_missing_record_leaves_the_table()
-    {
-        var arrows = GameDataSets.ArrowRecord();
-        Rms.saveRMS(Rms.KV_ARROW, arrows[..^2]);
-        var effects = GameDataSets.EffectRecord();
-        Rms.saveRMS(Rms.KV_EFFECT, effects[..^1]);
-        var parts = GameDataSets.PartRecord();
-        Rms.saveRMS(Rms.KV_PART, parts[..^3]);
-        GameScr.darts = [];
+        Rms.saveRMS(Rms.KV_ARROW, GameDataSets.ArrowRecord()[..^2]);
+        Rms.saveRMS(Rms.KV_EFFECT, GameDataSets.EffectRecord()[..^1]);
+        Rms.saveRMS(Rms.KV_PART, GameDataSets.PartRecord()[..^3]);
+        (GameScr.sks, GameScr.arrs, GameScr.efs, GameScr.parts, GameScr.darts) = ([], [], [], [], []);
+        var before = (GameScr.sks, GameScr.arrs, GameScr.efs, GameScr.parts, GameScr.darts);
 
         var gs = GameScr.gI();
+        gs.readSkill();
         gs.readArrow();
         gs.readEfect();
         gs.readPart();
         gs.readDart();
 
-        Assert.Equal([1], GameScr.arrs.Where(a => a != null).Select(a => a.id));
-        Assert.Equal(2, GameScr.arrs.Length);
-        Assert.Null(GameScr.efs[1]);
-        Assert.Equal(2, GameScr.efs[0].arrEfInfo.Length);
-        Assert.Equal([3, 17, 14], GameScr.parts.Where(p => p != null).Select(p => p.pi.Length));
-        Assert.Null(GameScr.parts[3]);
-        Assert.Empty(GameScr.darts);
+        Assert.Equal(before, (GameScr.sks, GameScr.arrs, GameScr.efs, GameScr.parts, GameScr.darts));
+        Assert.All([Rms.KV_SKILL_DATA, Rms.KV_ARROW, Rms.KV_EFFECT, Rms.KV_PART], key => Assert.Null(Record(key)));
+    }
+
+    private static readonly GameDataSets Newer = new() { DataVersion = 2 };
+
+    /// <summary>The general data set of version 2 with one record replaced.</summary>
+    private static byte[] GeneralDataWith(string key, byte[] record)
+    {
+        var records = new Dictionary<string, byte[]>
+        {
+            [Rms.KV_DART] = GameDataSets.DartRecord(),
+            [Rms.KV_ARROW] = GameDataSets.ArrowRecord(),
+            [Rms.KV_EFFECT] = GameDataSets.EffectRecord(),
+            [Rms.KV_IMAGE] = GameDataSets.IconTable(),
+            [Rms.KV_PART] = GameDataSets.PartRecord(),
+            [Rms.KV_SKILL_DATA] = GameDataSets.SkillPaintRecord(),
+        };
+        records[key] = record;
+        var w = GameDataSets.W().Byte(2);
+        foreach (var k in new[] { Rms.KV_DART, Rms.KV_ARROW, Rms.KV_EFFECT, Rms.KV_IMAGE, Rms.KV_PART, Rms.KV_SKILL_DATA })
+            w.Int(records[k].Length).Bytes(records[k]);
+        return w.ToArray();
+    }
+
+    /// <summary>One dart: id, update count, speed and spread, then the given shorts (the counts of its lists).</summary>
+    private static byte[] OneDart(params short[] counts)
+    {
+        var w = GameDataSets.W().Short(1).Short(0).Short(2).Short(3).Short(50);
+        foreach (var c in counts) w.Short(c);
+        return w.ToArray();
+    }
+
+    public static TheoryData<string, string, byte[]> DamagedRecords()
+    {
+        var step = GameDataSets.W().Byte(1).Short(0).Short(5).Byte(1);
+        return new()
+        {
+            { "negative dart count", Rms.KV_DART, GameDataSets.W().Short(-2).ToArray() },
+            { "negative tail count", Rms.KV_DART, OneDart(-1, 0, 0, 0, 0, 0) },
+            { "negative head list count", Rms.KV_DART, OneDart(0, 0, 0, 0, -2, 0) },
+            { "negative count in a head list", Rms.KV_DART, OneDart(0, 0, 0, 0, 1, -3, 0) },
+            { "negative effect frame count", Rms.KV_EFFECT, GameDataSets.W().Short(1).Short(1).Byte(-1).ToArray() },
+            { "skill paint outside the skill table", Rms.KV_SKILL_DATA, GameDataSets.SkillPaintRecord([0, 4000]) },
+            { "negative skill step count", Rms.KV_SKILL_DATA, GameDataSets.W().Short(1).Short(0).Short(5).Byte(1).Byte(-1).ToArray() },
+            { "skill step count past the end", Rms.KV_SKILL_DATA, step.Byte(100).ToArray() },
+            { "negative part count", Rms.KV_PART, GameDataSets.W().Short(-1).ToArray() },
+            { "part record cut short", Rms.KV_PART, GameDataSets.PartRecord()[..^3] },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_of_a_new_data_set_is_dropped_and_its_table_keeps_what_it_held(string what, string key, byte[] record)
+    {
+        FirstLogin();
+        Feed(2, []);
+        var before = (GameScr.darts, GameScr.efs, GameScr.sks, GameScr.parts);
+        Feed(-28, Newer.LoginReply());
+        using var faults = new HandlerFaults();
+
+        Feed(-87, GeneralDataWith(key, record));
+        Feed(2, []);
+
+        Assert.True(faults.Faults.Count == 0, what + ": " + string.Join("\n", faults.Faults));
+        Assert.Null(Record(key));
+        var after = (GameScr.darts, GameScr.efs, GameScr.sks, GameScr.parts);
+        var tables = new (string key, object old, object now)[]
+        {
+            (Rms.KV_DART, before.darts, after.darts), (Rms.KV_EFFECT, before.efs, after.efs),
+            (Rms.KV_SKILL_DATA, before.sks, after.sks), (Rms.KV_PART, before.parts, after.parts),
+        };
+        foreach (var (k, old, now) in tables)
+            Assert.True(k == key ? ReferenceEquals(old, now) : !ReferenceEquals(old, now), what + ": table of " + k);
+        Assert.Contains(ClientOk, Sent.Frames());
     }
 
     [Fact]

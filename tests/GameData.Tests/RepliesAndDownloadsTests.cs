@@ -1,4 +1,5 @@
 using Client;
+using RoadKit;
 using TestServer;
 using Char = Client.Char;
 
@@ -39,6 +40,36 @@ public sealed class RepliesAndDownloadsTests : DataState
         FeedFrom(true, -29, GameDataSets.W().Byte(2).String("[]").Byte(0).Byte(0));
         Assert.Equal(OneServer, ServerListScreen.linkDefault);
         Assert.Equal(1, Rms.loadRMSInt(Rms.ADMIN_LINK));
+    }
+
+    [Theory]
+    [InlineData("<html>nope</html>")]
+    [InlineData("[{\"nameServer\":")]
+    [InlineData("[]")]
+    public void A_server_list_that_does_not_read_is_refused_with_one_line_and_the_last_good_one_stays(string text)
+    {
+        FeedFrom(true, -29, GameDataSets.W().Byte(2).String(OneServer).Byte(0).Byte(0));
+        var lines = new List<string>();
+        void Note(string level, string line)
+        {
+            if (line.Contains("server list")) lines.Add(line);
+        }
+        Engine.Log.Written += Note;
+        try
+        {
+            using var faults = new HandlerFaults();
+            for (var i = 0; i < 3; i++) FeedFrom(true, -29, GameDataSets.W().Byte(2).String(text).Byte(1).Byte(1));
+            Assert.Empty(faults.Faults);
+        }
+        finally
+        {
+            Engine.Log.Written -= Note;
+        }
+        Assert.Single(lines, l => l.Contains("refused"));
+        Assert.Equal(OneServer, ServerListScreen.linkDefault);
+        Assert.Equal("Vũ trụ 9", ServerListScreen.nameServer.Single());
+        Assert.False(Panel.CanNapTien);
+        Assert.Equal(0, Rms.loadRMSInt(Rms.ADMIN_LINK));
     }
 
     [Fact]
@@ -161,6 +192,49 @@ public sealed class RepliesAndDownloadsTests : DataState
         Assert.NotNull(SmallImage.imgNew[2].img);
         Assert.Equal(Png, Stored(Rms.keySmall(2)));
         Assert.Null(Record(Rms.keySmall(3)));
+    }
+
+    [Fact]
+    public void Behind_the_main_thread_an_icon_is_decoded_by_a_worker_and_put_in_place_by_the_main_thread()
+    {
+        Client.Image.decodeBehind = true;
+        Feed(-77, GameDataSets.W().Short(37).Bytes(new byte[37]));
+        Feed(-67, GameDataSets.W().Int(34).Int(Png.Length).Bytes(Png));
+        // Nothing changes until the main thread's step takes the decoded picture.
+        Thread.Sleep(20);
+        Assert.Null(SmallImage.imgNew[34]);
+        Assert.Null(Record(Rms.keySmall(34)));
+        for (var i = 0; i < 500 && SmallImage.imgNew[34] == null; i++)
+        {
+            Thread.Sleep(2);
+            Client.Image.update();
+        }
+        Assert.Equal((2, 2), (SmallImage.imgNew[34].img.w, SmallImage.imgNew[34].img.h));
+        Assert.Equal(Png, Stored(Rms.keySmall(34)));
+    }
+
+    [Fact]
+    public void Server_icons_past_the_memory_bound_drop_the_oldest_which_is_looked_for_again_when_drawn()
+    {
+        // Icons 32 to 36 are not packaged.
+        var png = new Engine.Texture2D(8, 8).EncodePng();
+        SmallImage.serverPictureLimit = 3 * 8 * 8 * 4;
+        Feed(-77, GameDataSets.W().Short(37).Bytes(new byte[37]));
+        for (var id = 32; id < 37; id++) Feed(-67, GameDataSets.W().Int(id).Int(png.Length).Bytes(png));
+        bool[] Kept() => SmallImage.imgNew[32..].Select(s => s != null).ToArray();
+
+        Assert.Equal([false, false, true, true, true], Kept());
+        Assert.Equal(3 * 8 * 8 * 4, SmallImage.serverPictureBytes);
+
+        // Drawn again: the stored copy comes back and the oldest kept one goes.
+        Assert.NotNull(SmallImage.picture(32, ask: true));
+        Assert.Equal([true, false, false, true, true], Kept());
+        // With no stored copy it is asked of the server.
+        Rms.DeleteStorage(Rms.keySmall(33));
+        Sent.Sent.Clear();
+        Assert.Null(SmallImage.picture(33, ask: true));
+        Assert.Single(Sent.Frames());
+        Assert.Equal(3 * 8 * 8 * 4, SmallImage.serverPictureBytes);
     }
 
     /// <summary>A real PNG of 2 x 2 pixels whose header is rewritten to declare 16384 x 16384.</summary>

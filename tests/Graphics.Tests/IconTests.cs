@@ -143,16 +143,22 @@ public class IconTests
     {
         using var r = new Recorder();
         Reset(300);
-        for (var i = 0; i < 201; i++) SmallImage.imgNew[i] = new Small(new Client.Image(), i);
+        for (var i = 0; i < 200; i++) SmallImage.imgNew[i] = new Small(new Client.Image(), i);
         GameCanvas.lowGraphic = true;
-        GameCanvas.gameTick = 999;
+        GameCanvas.gameTick = 1000;
+        SmallImage.update();
+        Assert.NotNull(SmallImage.imgNew[199]);
+        Assert.Equal(200, SmallImage.smallCount);
+
+        SmallImage.imgNew[200] = new Small(new Client.Image(), 200);
+        GameCanvas.gameTick = 1999;
         SmallImage.update();
         Assert.NotNull(SmallImage.imgNew[0]);
-        GameCanvas.gameTick = 1000;
+        GameCanvas.gameTick = 2000;
         SmallImage.update();
         Assert.Equal(300, SmallImage.imgNew.Length);
         Assert.All(SmallImage.imgNew, Assert.Null);
-        Assert.Equal(201, SmallImage.smallCount);
+        Assert.Equal(401, SmallImage.smallCount);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class ImageTests
 
         Assert.Null(Client.Image.createImage(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 }));
         Assert.Null(Client.Image.createImage(new sbyte[4], 2, 10));
-        var e = Assert.Throws<Exception>(() => Client.Image.createImage("res/x4/nothing/here"));
+        var e = Assert.Throws<FileNotFoundException>(() => Client.Image.createImage("res/x4/nothing/here"));
         Assert.Equal("NULL POINTER EXCEPTION AT Image __createImage res/x4/nothing/here", e.Message);
         // Packaged paths may leave out ".png".
         Assert.Equal(64, Client.Image.createImage("res/x4/mainImage/myTexture2df").w);

@@ -59,6 +59,15 @@ public sealed class ClientRoadTests : IDisposable
         _road.StepUntil(() => TileMap.mapID == World.MapTable.Village(race) && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap);
         Assert.Equal(2, Exits().Count); // the house door and the way to the hills
         Assert.Empty(Weather());
+
+        // The hills have a pool: its deep water is drawn in front, with the water's surface effect at its top.
+        var hills = Exits().Cast<Waypoint>().MaxBy(w => w.minX)!;
+        me.cx = hills.maxX - 5;
+        Service.gI().charMove();
+        Service.gI().requestChangeMap();
+        _road.StepUntil(() => TileMap.mapID == 1 && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && TileMap.yWater != 0);
+        Assert.Contains(Weather(), e => e is BackgroudEffect { typeEff: BackgroudEffect.WaterSurface });
+        Assert.True(TileMap.tileTypeAt(24 * (48 - 12), TileMap.yWater, TileMap.T_WATER_FRONT));
     }
 
     private static List<object> Weather() =>

@@ -11,13 +11,14 @@ public sealed class WorldFixture : IDisposable
     public readonly string Folder = Directory.CreateTempSubdirectory("world-").FullName;
     public readonly GameServer Server;
     public World.World World { get; private set; }
+    public WorldServer Served { get; }
     private readonly List<GameClient> _clients = [];
 
     public WorldFixture(GameServer? server = null)
     {
         Server = server ?? GameServer.Listen(IPAddress.Loopback, 0);
         World = NewWorld();
-        WorldServer.Serve(Server, World);
+        Served = WorldServer.Serve(Server, World);
     }
 
     public World.World NewWorld() => new(Folder, LocalWorld.World.World.DefaultGridFolder, QuickPlayPassword);

@@ -165,7 +165,9 @@ public sealed class AccountTests : LoginState
             if (LoginsSent() == before) continue;
             gaps.Add(Now - last);
             last = Now;
-            ModFunc.autoLogin.OnRefused();
+            Controller.gI().onMessage(new Message(-26, (sbyte[])(Array)new TestServer.PayloadWriter().String("Sai mật khẩu").ToArray()));
+            Assert.Equal("Sai mật khẩu", ((MsgDlg)GameCanvas.currentDialog!).info[0]);
+            GameCanvas.endDlg();
         }
         Assert.Null(ModFunc.autoLogin);
         Assert.False(ModFunc.isAutoLogin);

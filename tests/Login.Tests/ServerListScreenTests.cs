@@ -146,9 +146,14 @@ public sealed class ServerListScreenTests : LoginState
         public void onConnectOK(bool isMain) => Controller.gI().onConnectOK(isMain);
     }
 
-    [Fact]
-    public void Five_failed_automatic_connections_end_in_the_change_server_prompt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a resource download was under way: the restart box, only once the copy gives up
+    public void Five_failed_automatic_connections_end_in_the_change_server_prompt(bool downloading)
     {
+        // One picture of a resource download whose end (-74/3) never comes.
+        if (downloading) Controller.gI().onMessage(new Message(-74, (sbyte[])(Array)new TestServer.PayloadWriter().Byte(2).String("x4/a.png").Int(1).Byte(7).ToArray()));
+        Assert.Equal(downloading, Controller.isLoadingData);
         var closed = new TcpListener(IPAddress.Loopback, 0);
         closed.Start();
         var port = ((IPEndPoint)closed.LocalEndpoint).Port;
@@ -166,11 +171,13 @@ public sealed class ServerListScreenTests : LoginState
         try
         {
             // Until the prompt shows (bounded): a refused attempt's event may reach the canvas a step late.
-            var prompt = mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer;
+            var prompt = downloading ? mResources.pls_restart_game_error : mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer;
             for (var tick = 0; tick < 5000 && !(counter.Failed >= ServerListScreen.MaxAutoAttempts
                      && GameCanvas.currentDialog == GameCanvas.msgdlg && GameCanvas.msgdlg.text == prompt); tick++)
             {
                 Canvas.update();
+                if (counter.Failed < ServerListScreen.MaxAutoAttempts && GameCanvas.currentDialog == GameCanvas.msgdlg)
+                    Assert.NotEqual(8885, GameCanvas.msgdlg.center?.idAction);
                 var settle = DateTime.UtcNow.AddSeconds(5);
                 while (Session_ME.connecting && DateTime.UtcNow < settle) Thread.Sleep(1);
                 Now += 17;
@@ -184,9 +191,16 @@ public sealed class ServerListScreenTests : LoginState
         }
 
         Assert.Equal(ServerListScreen.MaxAutoAttempts, counter.Failed);
+        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+        Assert.False(Controller.isLoadingData);
+        if (downloading)
+        {
+            Assert.Equal(mResources.pls_restart_game_error, GameCanvas.msgdlg.text);
+            Assert.Equal(8885, GameCanvas.msgdlg.center.idAction);
+            return;
+        }
         Assert.Equal(mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer, GameCanvas.msgdlg.text);
         Assert.Equal((18, 19), (GameCanvas.msgdlg.left.idAction, GameCanvas.msgdlg.right.idAction));
-        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
     }
 }
 

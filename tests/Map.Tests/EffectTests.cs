@@ -124,7 +124,7 @@ public sealed class EffectTests : MapFixture
     }
 
     [Fact]
-    public void The_cache_drops_its_five_oldest_at_eleven_except_on_the_arena_map_and_evicted_data_is_asked_again()
+    public void The_cache_drops_its_five_oldest_at_eleven_except_on_the_arena_map_and_evicted_server_data_is_not_asked_again()
     {
         for (var id = 200; id < 210; id++) Sprite(id, 2);
         var e = new Effect(70, 0, 0, 2, -1, 1);
@@ -137,10 +137,10 @@ public sealed class EffectTests : MapFixture
         for (var id = 300; id < 310; id++) Sprite(id, 2);
         Assert.Null(Effect.getEffDataById(70));
 
-        EffecMn.update();
-        EffecMn.update();
-        Assert.Equal(["BE 00 46", "BE 00 46"], _sent.Frames());
+        for (var i = 0; i < 4 * Effect.RELOAD_DELAY; i++) EffecMn.update();
+        Assert.Equal(["BE 00 46"], _sent.Frames());
         Assert.True(EffecMn.vEff.contains(e));
+        Assert.Null(Effect.getEffDataById(70));
 
         Effect.vEffData.removeAllElements();
         TileMap.mapID = Effect.NO_EVICTION_MAP;
@@ -284,5 +284,28 @@ public sealed class EffectTests : MapFixture
             SmallImage.smallImg = null;
             SmallImage.imgbig = null;
         }
+    }
+
+    [Fact]
+    public void An_evicted_packaged_sprite_is_read_again_from_its_file_after_the_wait_without_a_request()
+    {
+        // One sub-image (0, 0, 10, 10), one frame of one part, no sequence.
+        WriteResource("x" + mGraphics.zoomLevel + "/effectdata/250/data", [1, 0, 0, 0, 10, 10, 0, 1, 1, 0xFF, 0xFB, 0xFF, 0xF6, 0, 0, 0]);
+        var e = new Effect(250, 0, 0, 2, -1, 1);
+        EffecMn.addEff(e);
+        Assert.NotNull(Effect.getEffDataById(250));
+        for (var id = 300; id < 310; id++) Sprite(id, 2);
+        Assert.Null(Effect.getEffDataById(250));
+
+        EffecMn.update();
+        Assert.NotNull(Effect.getEffDataById(250));
+
+        // Evicted again, it waits before the next read.
+        for (var id = 400; id < 410; id++) Sprite(id, 2);
+        for (var i = 0; i < Effect.RELOAD_DELAY; i++) EffecMn.update();
+        Assert.Null(Effect.getEffDataById(250));
+        EffecMn.update();
+        Assert.NotNull(Effect.getEffDataById(250));
+        Assert.Empty(_sent.Frames());
     }
 }

@@ -57,7 +57,7 @@ public sealed class MapEntryTests : MapFixture
 
     /// <summary>A map-information payload for map 50 on tile set 1, with one exit and the given lists.</summary>
     private static myWriter MapInfo(int mapId = 50, int monsters = 0, Item[]? items = null, string[]? ambient = null,
-        (int id, int dx, int dy)[]? scenery = null, int teleport = 0, int myY = 48)
+        (int id, int dx, int dy)[]? scenery = null, int teleport = 0, int myY = 48, int[]? npcs = null)
     {
         var w = W(mapId, 0, 1, 0, 0);
         w.writeUTF("Làng Thử");
@@ -81,7 +81,16 @@ public sealed class MapEntryTests : MapFixture
             foreach (var b in new[] { 0, 0, 0 }) w.writeByte(b); // status, boss level, not a boss
         }
         w.writeByte(0); // unused
-        w.writeByte(0); // characters
+        npcs ??= [];
+        w.writeByte(npcs.Length); // non-player characters: status, position, template, avatar
+        foreach (var template in npcs)
+        {
+            w.writeByte(0);
+            w.writeShort(60);
+            w.writeShort(48);
+            w.writeByte(template);
+            w.writeShort(100 + template);
+        }
         items ??= Array.Empty<Item>();
         w.writeByte(items.Length);
         foreach (var it in items)
@@ -145,6 +154,107 @@ public sealed class MapEntryTests : MapFixture
         Assert.Equal((100, 48), (Client.Char.myCharz().cx, Client.Char.myCharz().cy));
         Assert.Equal(new sbyte[] { -39 }, _sent.Select(s => s.cmd));
         Assert.Null(Controller.gI().messWait);
+    }
+
+    [Theory]
+    [InlineData(0, 0, new[] { 1, 4 })]
+    [InlineData(5, 3, new[] { 1, 4 })]
+    [InlineData(6, 0, new[] { 1, 16, 4 })]
+    [InlineData(7, 1, new[] { 1, 16, 4 })]
+    [InlineData(7, 2, new[] { 1, 7, 8, 9, 16, 4 })]
+    [InlineData(8, 0, new[] { 1, 7, 8, 9, 16, 4 })]
+    public void The_map_shows_its_characters_by_the_task_and_its_tree_asks_for_its_state(int task, int step, int[] shown)
+    {
+        Client.Char.myCharz().taskMaint = new Client.Task { taskId = (short)task, index = step };
+        WriteMap(50, 6, 7, new int[42]);
+        SendTileTypes();
+        Handle(-24, MapInfo(npcs: [1, 6, 7, 8, 9, 16, 4]));
+        Assert.True(Built);
+        var npcs = Enumerable.Range(0, GameScr.vNpc.size()).Select(i => (Npc)GameScr.vNpc.elementAt(i)).ToList();
+        Assert.Equal(shown, npcs.Select(n => n.templateId));
+        Assert.IsType<MagicTree>(npcs[^1]);
+        Assert.Contains(_sent, m => m.cmd == -34 && m.payload.SequenceEqual(new sbyte[] { 2 }));
+    }
+
+    [Fact]
+    public void Leaving_the_map_drops_every_focus_and_locks_the_keys()
+    {
+        var me = Client.Char.myCharz();
+        me.mobFocus = new Mob();
+        me.npcFocus = new Npc();
+        me.charFocus = new Client.Char();
+        me.itemFocus = new ItemMap();
+        me.testCharId = me.killCharId = 42;
+        Handle(-22, new myWriter());
+        Assert.Equal((null, null, null, null), (me.mobFocus, me.npcFocus, (object?)me.charFocus, me.itemFocus));
+        Assert.Equal((-9999, -9999), (me.testCharId, me.killCharId));
+        Assert.True(Client.Char.ischangingMap && Client.Char.isLockKey);
+    }
+
+    [Fact]
+    public void Auras_land_on_the_map_characters_of_their_template()
+    {
+        GameScr.vNpc.addElement(new Npc(0, 0, 10, 10, 3, 0));
+        GameScr.vNpc.addElement(new Npc(1, 0, 20, 10, 5, 0));
+        var w = W(2, 5);
+        w.writeShort(17);
+        w.writeByte(9); // no character of template 9 here
+        w.writeShort(18);
+        Handle(-23, w);
+        Assert.Equal(new short[] { -1, 17 }, new[] { 0, 1 }.Select(i => ((Npc)GameScr.vNpc.elementAt(i)).idAura));
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void The_wish_dragon_kind_comes_from_its_last_byte(int kind, bool pelor)
+    {
+        TileMap.mapID = 7;
+        TileMap.zoneID = 0;
+        var w = W(0);
+        w.writeShort(8); // another map
+        w.writeShort(3);
+        w.writeByte(1);
+        w.writeInt(123456);
+        w.writeUTF("Rồng");
+        w.writeShort(300);
+        w.writeShort(200);
+        w.writeByte(kind);
+        Handle(-83, w);
+        var scr = GameScr.gI();
+        Assert.Equal((pelor, 300, 200, 8, 3, 1), (scr.isRongPelor, scr.xR, scr.yR, scr.mapRID, scr.bgRID, scr.zoneRID));
+    }
+
+    [Fact]
+    public void A_stored_background_picture_is_used_only_when_its_length_matches_the_version()
+    {
+        var zoom = mGraphics.zoomLevel;
+        var data = Engine.Paths.DataFolder;
+        mGraphics.zoomLevel = 2;
+        Engine.Paths.DataFolder = Path.Combine(Root, "data");
+        try
+        {
+            var stored = new Engine.Texture2D(8, 6, new Engine.Color32(10, 20, 30)).EncodePng();
+            Rms.saveRMS("2bgItem5", stored);
+            Handle(-93, VersionsWith(5, (sbyte)(stored.Length % 127)));
+            Assert.Equal(8, Controller.loadBgImage(5).texture.width);
+            Handle(-93, VersionsWith(5, (sbyte)(stored.Length % 127 + 1)));
+            var other = Controller.loadBgImage(5);
+            Assert.NotEqual(8, other.texture?.width);
+        }
+        finally
+        {
+            mGraphics.zoomLevel = zoom;
+            Engine.Paths.DataFolder = data;
+        }
+    }
+
+    private static myWriter VersionsWith(int id, sbyte version)
+    {
+        var w = new myWriter();
+        w.writeShort(id + 1);
+        for (var i = 0; i <= id; i++) w.writeByte(i == id ? version : 0);
+        return w;
     }
 
     [Fact]
@@ -242,7 +352,9 @@ public sealed class MapEntryTests : MapFixture
     public void Malformed_effect_entry_is_skipped_alone()
     {
         WriteMap(50, 1, 1, 1);
+        using var faults = new RoadKit.HandlerFaults();
         Handle(-24, MapInfo(ambient: new[] { "eff", "1.2.3", "eff", "a.b.c.d", "eff", "1.2.3.4.5", "beff", "x", "eff", "1.2.3.4" }));
+        Assert.Empty(faults.Faults);
         Assert.True(Built);
         Assert.Equal(2, TileMap.bgType);
     }
@@ -252,14 +364,15 @@ public sealed class MapEntryTests : MapFixture
     [InlineData("1.2.3.4.5.6", true)]
     [InlineData("1.2.3.4.5.6.7", true)]
     [InlineData("1.2.3.4.5.6.7.8.9.10", true)]
+    [InlineData("1.x.3.", true)] // a part that is not a number reads as 0
     [InlineData("1.2.3.4.5", false)]
     [InlineData("1.2.3.4.5.6.7.8", false)]
     [InlineData("1.2.3", false)]
     public void Effect_entry_part_counts(string value, bool accepted)
     {
-        void Act() => Controller.gI().keyValueAction("eff", value);
-        if (accepted) Act();
-        else Assert.ThrowsAny<FormatException>(Act);
+        EffecMn.vEff.removeAllElements();
+        Controller.gI().keyValueAction("eff", value);
+        Assert.Equal(accepted ? 1 : 0, EffecMn.vEff.size());
     }
 
     [Fact]

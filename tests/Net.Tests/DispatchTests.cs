@@ -124,6 +124,32 @@ public class DispatchTests : IDisposable
     }
 
     [Fact]
+    public void A_handler_that_throws_more_than_a_short_payload_error_is_logged_once_with_its_command()
+    {
+        var lines = new List<string>();
+        void Note(string level, string text)
+        {
+            if (level == "error") lines.Add(text);
+        }
+        Engine.Log.Written += Note;
+        try
+        {
+            Controller.slotTrace = _ => throw new EndOfStreamException("ends early");
+            Controller.gI().onMessage(M(-28, 16));
+            Controller.slotTrace = _ => throw new InvalidDataException("does not fit");
+            Controller.gI().onMessage(M(-28, 16));
+            Assert.Empty(lines);
+            Controller.slotTrace = _ => throw new NullReferenceException("broken handler");
+            for (var i = 0; i < 3; i++) Controller.gI().onMessage(M(-28, 17));
+        }
+        finally
+        {
+            Engine.Log.Written -= Note;
+        }
+        Assert.Equal(["fault in the handler of sub-command 17 of -28: NullReferenceException: broken handler"], lines);
+    }
+
+    [Fact]
     public void Connection_events_of_both_sessions_are_kept_in_order_with_their_session()
     {
         var c = Controller.gI();

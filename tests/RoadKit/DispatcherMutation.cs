@@ -8,8 +8,9 @@ namespace RoadKit;
 /// <summary>
 /// Feeds the dispatcher mutated messages on the game screen: the test server's valid messages and random payloads
 /// for every command, each changed by bit flips, truncation, inserted bytes or huge and negative counts, with a few
-/// game-screen steps after each batch. A run stops at the first message whose exception escapes the dispatcher or
-/// after which a step throws, and names it with its bytes. Seeded: a seed and a count give the same messages.
+/// game-screen steps after each batch. A run stops at the first message whose exception escapes the dispatcher,
+/// during which anything but a reader's end-of-data error is thrown (caught or not, see <see cref="HandlerFaults"/>)
+/// or after which a step throws, and names it with its bytes. Seeded: a seed and a count give the same messages.
 /// </summary>
 public sealed class DispatcherMutation
 {
@@ -27,6 +28,48 @@ public sealed class DispatcherMutation
 
     public sealed record Timed(Sample Message, double Milliseconds);
 
+    /// <summary>A hostile sequence fed as it is, once a run at a seeded place, and the check of the state it once
+    /// left stuck (its error text, or null).</summary>
+    public sealed record Case(string Name, IReadOnlyList<Sample> Messages, Func<string?> Check);
+
+    private static Sample S(int command, byte[] payload) => new(unchecked((sbyte)command), payload);
+
+    /// <summary>The server list the switch case sends: one server on this machine.</summary>
+    private const string OneServer = "[{\"nameServer\":\"Một\",\"address\":\"127.0.0.1\",\"port\":9,\"language\":0}]";
+
+    /// <summary>First icon id of the large-icon case (not packaged), how many, and their side.</summary>
+    private const int LargeIconFirst = 200, LargeIcons = 72, LargeIconSide = 1024;
+
+    private static readonly Lazy<byte[]> LargeIcon = new(() => new Texture2D(LargeIconSide, LargeIconSide).EncodePng());
+
+    /// <summary>A -70 without its button kind; a server switch (48) and a server list; icons past the memory bound.</summary>
+    public static IReadOnlyList<Case> Cases() =>
+    [
+        new("truncated -70", [S(-70, new PayloadWriter().Short(5).String("Tin").ToArray())], () =>
+        {
+            if (ChatPopup.serverChatPopUp is not { } box) return null;
+            if (box.cmdMsg1 == null) return "a server message box without a button";
+            box.cmdMsg1.performAction();
+            return ChatPopup.serverChatPopUp == null ? null : "the box's button does not close it";
+        }),
+        new("48 then a server list", [S(48, [0]), S(-29, new PayloadWriter().Byte(2).String(OneServer).Byte(0).Byte(0).ToArray())], () =>
+        {
+            for (var t = 0; t < 150; t++) GameCanvas.instance.update();
+            return GameCanvas.currentScreen is ServerListScreen && Client.Char.isLoadingMap && !ServerListScreen.waitToLogin
+                && !LoginScr.isContinueToLogin
+                ? "the server list waits on a map load that never comes"
+                : null;
+        }),
+        new("many large icons",
+        [
+            S(-77, new PayloadWriter().Short(LargeIconFirst + LargeIcons).Bytes(new byte[LargeIconFirst + LargeIcons]).ToArray()),
+            .. Enumerable.Range(LargeIconFirst, LargeIcons)
+                .Select(id => S(-67, new PayloadWriter().Int(id).Int(LargeIcon.Value.Length).Bytes(LargeIcon.Value).ToArray())),
+        ], () => SmallImage.serverPictureBytes > SmallImage.MaxServerPictureBytes
+            ? SmallImage.serverPictureBytes + " bytes of server icons kept"
+            : null),
+    ];
+
     private readonly Random _rnd;
     private readonly List<Sample> _valid;
 
@@ -39,7 +82,6 @@ public sealed class DispatcherMutation
     /// <summary>The messages the test server's scripts send on their roads.</summary>
     public static IEnumerable<Sample> ValidMessages()
     {
-        static Sample S(int command, byte[] payload) => new(unchecked((sbyte)command), payload);
         var sets = new GameDataSets();
         yield return S(-28, sets.LoginReply());
         yield return S(-87, sets.GeneralData());
@@ -117,14 +159,34 @@ public sealed class DispatcherMutation
     {
         var current = new List<Sample>(batch);
         var controller = Controller.gI();
+        using var faults = new HandlerFaults();
+        var cases = new Dictionary<long, Case>();
+        foreach (var c in Cases())
+        {
+            var at = messages <= 0 ? 0 : _rnd.NextInt64(messages);
+            while (cases.ContainsKey(at)) at++;
+            cases[at] = c;
+        }
         for (long i = 0; i < messages;)
         {
             current.Clear();
             for (var k = 0; k < batch && i < messages; k++, i++)
             {
+                if (cases.Remove(i, out var hostile))
+                {
+                    foreach (var m in hostile.Messages)
+                    {
+                        faults.Clear();
+                        controller.onMessage(new Message(m.Command, (sbyte[])(Array)m.Payload.ToArray()));
+                        if (faults.Faults is [var f, ..])
+                            return new Failure("case " + hostile.Name + ": a handler threw " + f, i, hostile.Messages);
+                    }
+                    if (hostile.Check() is { } stuck) return new Failure("case " + hostile.Name + ": " + stuck, i, hostile.Messages);
+                }
                 var s = Next();
                 current.Add(s);
                 var start = Stopwatch.GetTimestamp();
+                faults.Clear();
                 try
                 {
                     controller.onMessage(new Message(s.Command, (sbyte[])(Array)s.Payload.ToArray()));
@@ -133,6 +195,8 @@ public sealed class DispatcherMutation
                 {
                     return new Failure("escaped the dispatcher: " + e, i, [s]);
                 }
+                if (faults.Faults is [var fault, ..])
+                    return new Failure("a handler threw more than a reader's end-of-data error: " + fault, i, [s]);
                 if (slowest != null)
                 {
                     var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -44,6 +44,36 @@ public class LogTests : IDisposable
     }
 
     [Fact]
+    public void CaughtFaultsReachTheApplicationLogOncePerPlaceAndIntervalWithTheStackOnRequest()
+    {
+        mSystem.isTest = false;
+        var now = 5_000_000L;
+        mSystem.clockOverride = () => now;
+        try
+        {
+            var boom = new InvalidOperationException("boom");
+            void Fault(int n) => Cout.caught("step " + n, boom);
+            for (var i = 0; i < 4; i++) Fault(i);
+            Cout.caught("elsewhere", boom);
+            now += Cout.FaultIntervalMs;
+            Fault(9);
+            Engine.Settings.Set(Cout.StackSetting, "true");
+            now += Cout.FaultIntervalMs;
+            Fault(10);
+        }
+        finally
+        {
+            mSystem.clockOverride = null;
+            Engine.Settings.Set(Cout.StackSetting, null);
+        }
+        Assert.All(lines, l => Assert.Equal("error", l.level));
+        Assert.Equal(["step 0: InvalidOperationException: boom", "elsewhere: InvalidOperationException: boom",
+            "step 9: InvalidOperationException: boom (3 more since the last line)"], lines.Take(3).Select(l => l.text));
+        Assert.StartsWith("step 10: System.InvalidOperationException: boom", lines[3].text);
+        Assert.Equal(4, lines.Count);
+    }
+
+    [Fact]
     public void PrintlnIsNotGated()
     {
         mSystem.println(42);

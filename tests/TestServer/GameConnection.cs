@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Net;
 using System.Net.Sockets;
 
 namespace TestServer;
@@ -23,7 +24,11 @@ public sealed class GameConnection
         _tcp = tcp;
         _tcp.NoDelay = true;
         _stream = tcp.GetStream();
+        RemoteAddress = (tcp.Client.RemoteEndPoint as IPEndPoint)?.Address;
     }
+
+    /// <summary>The client's address, as it connected.</summary>
+    public IPAddress? RemoteAddress { get; }
 
     /// <summary>The chained key once the key reply went out.</summary>
     public byte[]? Key => _key;

@@ -249,4 +249,17 @@ public sealed class HuntTests : ToolkitWorld
         Step();
         Assert.False(PickMob.IsGoingBack);
     }
+
+    [Theory]
+    [InlineData(false, 1)] // beans ready: the tree is asked for them first
+    [InlineData(true, 0)] // the tree is growing: it is left alone
+    public void Going_back_takes_beans_at_home_only_from_a_tree_that_is_not_updating(bool updating, int asked)
+    {
+        (PickMob.isGoBack, PickMob.mapGoback) = (true, 7);
+        TileMap.mapID = 21 + Me.cgender;
+        GameScr.gI().magicTree = new MagicTree(0, 0, 100, 96, 0, 0) { currPeas = 3, isUpdate = updating };
+        PickMob.GoBack();
+        Step(52, 100);
+        Assert.Equal(asked, Sent.Count(-34));
+    }
 }

@@ -97,6 +97,37 @@ public sealed class ToolButtonTests : ToolkitWorld
         Assert.Equal(Defaults, Stored);
     }
 
+    [Fact]
+    public void The_tool_tab_switches_edit_mode_on_then_a_button_can_be_dragged_and_the_tab_switches_it_off()
+    {
+        var panel = GameCanvas.panel = new Panel { currentTabIndex = 0 };
+        panel.SetTypeModFunc();
+        panel.show();
+        panel.timeShow = 0;
+        Assert.Equal("[  ]   " + ModFunc.strEditButton, Panel.strModFunc[^1]);
+        panel.selected = Panel.strModFunc.Length - 1;
+        panel.waitToPerform = 1;
+        panel.update();
+        Assert.True(ModFunc.isEditButton);
+        Assert.Equal("[x]   " + ModFunc.strEditButton, Panel.strModFunc[^1]);
+        Assert.Equal(1, Rms.loadRMSInt(ModFunc.KeyEditButton));
+        Assert.False(panel.isShow);
+
+        ModFunc.InitButtonPositions();
+        var (cx, cy) = Centre("Zone");
+        Hold(cx, cy);
+        _mod.UpdateTouch();
+        Hold(cx - 10, cy - 10);
+        _mod.UpdateTouch();
+        GameCanvas.isPointerDown = false;
+        _mod.UpdateTouch();
+        Assert.Equal((cx - 10, cy - 10), Centre("Zone"));
+
+        panel.selected = Panel.strModFunc.Length - 1;
+        panel.DoFireModFunc();
+        Assert.False(ModFunc.isEditButton);
+    }
+
     [Theory]
     [InlineData(false, false, true, true, false)]
     [InlineData(false, true, false, false, false)]

@@ -27,22 +27,41 @@ public sealed class WorkerTests : ToolkitWorld
         base.Dispose();
     }
 
-    /// <summary>Keeps what is sent; a buy spends a coin when <see cref="Pays"/> is set (the send runs under the lock).</summary>
+    /// <summary>
+    /// Keeps what is sent; a buy spends a coin when <see cref="Pays"/> is set, and with <see cref="Combines"/> a
+    /// combine request opens the game's menu and its answer uses up an orb (the send runs under the lock).
+    /// </summary>
     private sealed class Answering : ISession
     {
         public readonly List<sbyte> Commands = [];
-        public bool Pays = true;
+        public readonly List<string> Frames = [];
+        public bool Pays = true, Combines;
 
         public void sendMessage(Message m)
         {
-            lock (Commands) Commands.Add(m.command);
+            lock (Commands)
+            {
+                Commands.Add(m.command);
+                Frames.Add(RoadKit.FakeSession.Frame(m));
+            }
             if (m.command == 6 && Pays) Char.myCharz().xu--;
+            if (m.command == -81 && Combines) GameCanvas.menu.showMenu = true;
+            if (m.command == 32 && Combines) ModFunc.GI().crrKvo--;
         }
 
         public int Count(int command)
         {
             lock (Commands) return Commands.Count(c => c == command);
         }
+    }
+
+    private static Item Orb() => new() { template = new ItemTemplate(14, 0, 0, "Ngọc", "", 0, 0, 1, -1, false), quantity = 8 };
+
+    /// <summary>Switches the worker off and waits for its thread to end.</summary>
+    private static void SwitchOff(string kind, Action off)
+    {
+        lock (ModFunc.toolkitStateLock) off();
+        WaitUntil(() => !ModFunc.IsWorkerRunning(kind), kind + " to end");
     }
 
     private static string[] Notices()
@@ -179,5 +198,76 @@ public sealed class WorkerTests : ToolkitWorld
         WaitUntil(() => !ModFunc.IsWorkerRunning(nameof(ModFunc.DoAutoNoitai)), "the re-roll to give up");
         Assert.False(ModFunc.isAutoNoitai);
         Assert.Contains("Không nhận được nội tại mới, đã dừng", Notices());
+    }
+
+    [Theory]
+    [InlineData(true)] // orbs
+    [InlineData(false)] // crystallising
+    public void A_worker_whose_menu_never_comes_switches_itself_off_and_ends(bool orbs)
+    {
+        Me.xu = ModFunc.GoldLow;
+        if (orbs)
+        {
+            SetMap(42);
+            (_mod.kelvan, _mod.crrKvo, _mod.isAutoNhapKV) = (Orb(), 10, true);
+            _mod.StartAutoNhapKelvan();
+        }
+        else
+        {
+            SetMap(ModFunc.MapCrystal);
+            (_mod.itemPhale, _mod.maxPhale, _mod.currPhale, _mod.isAutoPhaLe) = (Orb(), 3, 0, true);
+            _mod.StartAutoPhaLe();
+        }
+        var kind = orbs ? nameof(ModFunc.AutoNhapKelvan) : nameof(ModFunc.AutoPhaLe);
+        WaitUntil(() => !ModFunc.IsWorkerRunning(kind), "the worker to end after its time-out");
+        Assert.False(orbs ? _mod.isAutoNhapKV : _mod.isAutoPhaLe);
+        Assert.Equal(["Không nhận được trả lời, đã dừng"], Notices());
+        Assert.True(_server.Count(-81) >= 1);
+        Assert.Equal(0, _server.Count(32));
+    }
+
+    [Fact]
+    public void The_orb_worker_combines_until_six_are_left_then_says_it_is_done()
+    {
+        SetMap(43);
+        _server.Combines = true;
+        (_mod.kelvan, _mod.crrKvo, _mod.isAutoNhapKV) = (Orb(), 8, true);
+        _mod.StartAutoNhapKelvan();
+        WaitUntil(() => Step(() => _mod.kelvan == null), "the orbs to be combined");
+        SwitchOff(nameof(ModFunc.AutoNhapKelvan), () => _mod.isAutoNhapKV = false);
+        Assert.Equal(6, _mod.crrKvo);
+        Assert.Equal(2, _server.Count(-81));
+        Assert.Equal(["20 00 15 00", "20 00 15 00"], _server.Frames.Where(f => f.StartsWith("20 ", StringComparison.Ordinal)));
+        Assert.Equal(["Đã ép thành xong kelvan"], Notices());
+    }
+
+    [Fact]
+    public void Crystallising_stops_at_the_wanted_stars_without_combining_again()
+    {
+        SetMap(ModFunc.MapCrystal);
+        Me.xu = ModFunc.GoldLow;
+        (_mod.itemPhale, _mod.maxPhale, _mod.currPhale, _mod.isAutoPhaLe) = (Orb(), 3, 3, true);
+        _mod.StartAutoPhaLe();
+        WaitUntil(() => Step(() => _mod.itemPhale == null), "the goal to be seen");
+        SwitchOff(nameof(ModFunc.AutoPhaLe), () => _mod.isAutoPhaLe = false);
+        Assert.Equal(-1, _mod.maxPhale);
+        Assert.Equal(["Đã đạt đến số sao yêu cầu"], Notices());
+        Assert.Equal(0, _server.Count(-81));
+    }
+
+    [Fact]
+    public void The_chest_collection_asks_the_wheel_npc_in_order_and_holds_the_wheel_while_it_waits()
+    {
+        var heldDuringPause = false;
+        ModFunc.WorkerSleep = _ => heldDuringPause = ModFunc.isCollectAll && !Monitor.IsEntered(ModFunc.toolkitStateLock);
+        ModFunc.CollectAll();
+        Assert.True(heldDuringPause);
+        Assert.False(ModFunc.isCollectAll);
+        Assert.Equal(["21 00 13", "20 00 13 02", "20 00 13 01", "06 02 00 00"], _server.Frames);
+    }
+
+    private static T Step<T>(Func<T> f)
+    {
+        lock (ModFunc.toolkitStateLock) return f();
     }
 }

@@ -175,8 +175,10 @@ public class ChatPopupTests : WidgetTest
         try
         {
             var p = new PopUp("a waypoint label", 5, 100);
-            Assert.True(p.cx > 30);
-            Assert.True(p.cx > 5);
+            // Half its width and 30 more to the right of where it would stand centred on its anchor.
+            var shifted = 5 - p.sayWidth / 2 - 1 + p.cw / 2 + 30;
+            Assert.True(shifted > 30);
+            Assert.Equal(shifted, p.cx);
             Assert.Equal(0, p.cw % 10);
             Assert.Equal(0, p.ch % 10);
             var right = new PopUp("a waypoint label", 50 * 24 - 5, 100);

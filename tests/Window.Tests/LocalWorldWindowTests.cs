@@ -298,12 +298,18 @@ public sealed class LocalWorldWindowTests(ITestOutputHelper output)
             var choices = run.Logged("chose entry 0 of npc");
             shots.Click(app, window, CentredMenuItemX(3, 0), MenuItemY); // "Nói chuyện", "Hỏi thêm", "Tạm biệt"
             shots.After(() => run.Logged("chose entry 0 of npc") > choices, app, "the first entry chosen");
-            // His talk shows in a white box over the lower half once the menu has gone; the fire key pages it to its end.
-            static bool Talking(Engine.Texture2D s) => Count(s, (x, y) => Rgb(s, x, y) == Cream, H * 3 / 4) < 1000
+            // His talk shows in a white box over the lower half once the menu has gone, with its cream "Tiếp tục" /
+            // "Đóng" button in the middle of the bottom row; clicks on that button page it to its end, as a mouse
+            // player's would.
+            const int talkButtonX = W / 2 + 3 * Zoom, talkButtonY = H - 15 * Zoom;
+            static bool Talking(Engine.Texture2D s) =>
+                Count(s, (x, y) => Math.Abs(x - talkButtonX) > 45 * Zoom && Rgb(s, x, y) == Cream, H * 3 / 4) < 1000
+                && Count(s, (x, y) => Math.Abs(x - talkButtonX) <= 30 * Zoom && Rgb(s, x, y) == Cream, H - 25 * Zoom) > 1000
                 && Count(s, (x, y) => x > W / 4 && x < W * 3 / 4 && Rgb(s, x, y) == 0xFFFFFF, H / 2) > 4000;
             var (talkFrame, _) = shots.First(Talking, menuFrame, app, "the elder's talk");
             File.Copy(shots.Path(talkFrame), run.Shot("5d-npc-talk"), true);
-            shots.Until(app, () => !Talking(shots.Load(shots.After(() => true, app, "a frame"))), () => shots.Key(app, "Return"), "the talk paged to its end");
+            shots.Until(app, () => !Talking(shots.Load(shots.After(() => true, app, "a frame"))),
+                () => shots.Click(app, window, talkButtonX, talkButtonY), "the talk paged to its end");
             gameFrame = shots.After(() => true, app, "after the talk");
 
             // Holding the right arrow (and jumping now and then, over the blocks) walks the player to the home's right

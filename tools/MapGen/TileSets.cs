@@ -5,7 +5,8 @@ namespace MapGen;
 /// <summary>
 /// Tile numbers of every stand-in tile set (the strip holds tile n in its cell n - 1). The flags come
 /// from the server's tile-type table; a test server serving these maps sends, for tile sets 1 to 3:
-/// type 0x2 (ground) for tiles 1 and 5, 0x4 for tile 3, 0x8 for tile 4 and 0x10 (water) for tile 6.
+/// type 0x2 (ground) for tiles 1 and 5, 0x4 for tile 3, 0x8 for tile 4, 0x10 (water) for tile 6 and 0x40 (water in
+/// front) for tile 7.
 /// </summary>
 internal static class T
 {

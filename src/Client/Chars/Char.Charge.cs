@@ -63,7 +63,7 @@ public partial class Char
                 isLockMove = true;
                 if (cgender == 1) Service.gI().skill_not_focus(4);
             }
-            if (cgender == 1) SoundMn.gI().gong();
+            if (cgender == 1) SoundMn.gI().gongName();
             isStandAndCharge = true;
             return;
         }

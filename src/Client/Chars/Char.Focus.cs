@@ -49,7 +49,7 @@ public partial class Char
     public void searchFocus()
     {
         if (ModFunc.isLockFocus && charFocus != null) return;
-        if (skillPaint != null)
+        if (skillPaint != null || arr != null || dart != null)
         {
             timeFocusToMob = FocusWaitAfterAttack;
             return;

@@ -61,7 +61,7 @@ public partial class Char
             }
             catch (Exception ex)
             {
-                Cout.LogError("character effect " + e.effId + ": " + ex.Message);
+                Cout.caught("character effect " + e.effId, ex);
                 vEffChar.removeElement(e);
             }
         }

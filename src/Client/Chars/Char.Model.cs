@@ -412,9 +412,9 @@ public partial class Char
                 next++;
             }
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            Cout.LogError("Char.boxSort()");
+            Cout.caught("Char.boxSort()", e);
         }
 
         static bool stacks(Item it) => it?.template != null && it.template.isUpToUp && !it.isExpires;

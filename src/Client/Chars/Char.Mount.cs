@@ -154,7 +154,7 @@ public partial class Char
         if (!mountShown()) return;
         if (idMount >= ID_NEW_MOUNT)
         {
-            var fra = mSystem.getFraImage(strMount + (idMount - ID_NEW_MOUNT) + (front ? "_1" : "_0"));
+            var fra = mSystem.peekFraImage(strMount + (idMount - ID_NEW_MOUNT) + (front ? "_1" : "_0"));
             fra?.drawFrame(frameNewMount % fra.nFrame, xMount, yMount + fy, transMount, mGraphics.VCENTER | mGraphics.HCENTER, g);
             return;
         }

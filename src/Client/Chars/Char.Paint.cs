@@ -101,7 +101,7 @@ public partial class Char
         }
         catch (Exception e)
         {
-            Cout.LogError("Loi paint char without skill: " + e.Message);
+            Cout.caught("Loi paint char without skill", e);
         }
     }
 
@@ -142,7 +142,7 @@ public partial class Char
         var fr = frameInfo(cf);
         if (bag >= 0 && statusMe != A_DEAD)
         {
-            var bagImage = bagImageOf(bag);
+            var bagImage = bagImageShown(bag);
             if (isPaintBag && bagImage?.idImage is { Length: > 0 }) paintBag(g, bagImage.idImage, cx, cy, cdir, fr);
         }
         if (statusMe == A_DEAD)
@@ -198,16 +198,6 @@ public partial class Char
         statusMe == A_STAND && charID > 0 && !isMask && !isCharge && !isWaitMonkey && cf != 23 && skillPaint == null
         && ((charID + GameCanvas.gameTick) % 30 == 0 || isFreez);
 
-    /// <summary>A bag record: known, or created and asked of the server once.</summary>
-    private static ClanImage bagImageOf(int bag)
-    {
-        var key = bag.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (ClanImage.idImages.get(key) is ClanImage ci) return ci;
-        ClanImage.idImages.put(key, new ClanImage { ID = bag });
-        Service.gI().requestBagImage(bag);
-        return null;
-    }
-
     /// <summary>The bag behind the body, one frame of its icons every fourth tick.</summary>
     public void paintBag(mGraphics g, int[] frames, int x, int y, int dir, int[][] fr)
     {
@@ -250,17 +240,9 @@ public partial class Char
     /// <summary>The name's font by the name's mark and the PvP relation; the name with its mark removed.</summary>
     public (string name, mFont font) nameAndFont()
     {
-        var name = cName ?? string.Empty;
-        if (name.StartsWith('$'))
-        {
-            isPet = true;
-            return (name[1..], mFont.tahoma_7_blue1Small);
-        }
-        if (name.StartsWith('#'))
-        {
-            isMiniPet = true;
-            return (name[1..], mFont.tahoma_7_orange);
-        }
+        var name = cName;
+        if (isPet) return (name[1..], mFont.tahoma_7_blue1Small);
+        if (isMiniPet) return (name[1..], mFont.tahoma_7_orange);
         var mine = myCharz();
         if (this != mine && cTypePk == PK_TUDO) return (name, mFont.tahoma_7b_red);
         if (cTypePk == PK_LUYENTAP) return (name, mFont.tahoma_7b_yellow);
@@ -299,7 +281,7 @@ public partial class Char
         g.drawImage(TileMap.bong, xSd, ySd, mGraphics.VCENTER | mGraphics.HCENTER);
     }
 
-    /// <summary>The named hat picture, fetched until it arrives and then kept.</summary>
+    /// <summary>The named hat picture once it has arrived (asked for in <see cref="askPictures"/>), then kept.</summary>
     private FrameImage hatFrames(bool front, bool side)
     {
         if (hatFramesOf != idHat)
@@ -310,11 +292,11 @@ public partial class Char
         var name = (front ? strHat_font : strHat_behind) + (side ? strNgang : "") + idHat;
         if (front)
         {
-            if (side) return fraHat_font_2 ??= mSystem.getFraImage(name);
-            return fraHat_font ??= mSystem.getFraImage(name);
+            if (side) return fraHat_font_2 ??= mSystem.peekFraImage(name);
+            return fraHat_font ??= mSystem.peekFraImage(name);
         }
-        if (side) return fraHat_behind_2 ??= mSystem.getFraImage(name);
-        return fraHat_behind ??= mSystem.getFraImage(name);
+        if (side) return fraHat_behind_2 ??= mSystem.peekFraImage(name);
+        return fraHat_behind ??= mSystem.peekFraImage(name);
     }
 
     private void paintHat(mGraphics g, int x, int y, int dir, int cf, bool front)
@@ -353,7 +335,7 @@ public partial class Char
     private void paintAura(mGraphics g, bool front)
     {
         if (!auraShown()) return;
-        var fra = mSystem.getFraImage(strEffAura + idAuraEff + (front ? "_1" : "_0"));
+        var fra = mSystem.peekFraImage(strEffAura + idAuraEff + (front ? "_1" : "_0"));
         fra?.drawFrame(GameCanvas.gameTick % fra.nFrame, cx, cy, cdir == 1 ? 0 : mGraphics.TRANS_MIRROR, mGraphics.BOTTOM | mGraphics.HCENTER, g);
     }
 

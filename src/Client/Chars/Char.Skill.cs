@@ -196,7 +196,7 @@ public partial class Char
         else if (id is >= 28 and <= 34 or 164)
         {
             if (isMonkey != 0) return paintOf(105) ?? sp;
-            (first, span) = (28, id == 164 ? 10 : id - 24);
+            (first, span) = (28, id - 24);
         }
         else if (id is >= 63 and <= 69) (first, span) = (63, id - 59);
         else if (id is >= 107 and <= 109) (first, span) = (107, id - 103);
@@ -430,6 +430,8 @@ public partial class Char
     public void doInjure()
     {
         isInjure = 4;
+        isInjureHp = true;
+        tInjureHp = 0;
         if (!me || GameScr.instance == null) return;
         GameScr.instance.isInjureHp = true;
         GameScr.instance.twHp = 0;

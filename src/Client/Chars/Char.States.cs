@@ -421,6 +421,8 @@ public partial class Char
             isLockMove = true;
             for (var i = 0; i < GameScr.vCharInMap.size(); i++)
                 if (GameScr.vCharInMap.elementAt(i) is Char c) c.killCharId = -9999;
+            if (GameCanvas.panel != null) GameCanvas.panel.charMenu = null;
+            if (GameCanvas.panel2 != null) GameCanvas.panel2.charMenu = null;
         }
         statusMe = A_DEADFLY;
         cp1 = 0;

@@ -28,6 +28,7 @@ public partial class Char
         if (isTessil || isHide || isOzzarHold) return;
 
         updatePetFollow();
+        updateMobMe();
         if (!me && cHP <= 0 && clanID != -100 && statusMe != A_DEADFLY && statusMe != A_DEAD) startDie((short)cx, (short)cy);
         updateShownHp();
         updatePowerSecond();
@@ -94,9 +95,15 @@ public partial class Char
         pet.update();
     }
 
+    /// <summary>The shown hit points hold while the injury flash runs, then ease down to the real ones.</summary>
     private void updateShownHp()
     {
-        if (isInjureHp) return;
+        if (isInjureHp)
+        {
+            if (++tInjureHp < InjureHpHoldTicks) return;
+            isInjureHp = false;
+            tInjureHp = 0;
+        }
         if (dHP > cHP) dHP -= System.Math.Max((dHP - cHP) * 0.5, 1);
         if (dHP < cHP) dHP = cHP;
     }

@@ -34,7 +34,21 @@ public partial class Char : IMapObject
 
     // Identity and look.
     public int charID;
-    public string cName = string.Empty;
+    private string nameAsSent = string.Empty;
+
+    /// <summary>The name as the server sends it; a leading "$" marks a pet, a leading "#" a mini pet, decided here
+    /// when the name arrives (the name painter only draws the mark).</summary>
+    public string cName
+    {
+        get => nameAsSent;
+        set
+        {
+            nameAsSent = value ?? string.Empty;
+            isPet = nameAsSent.StartsWith('$');
+            isMiniPet = nameAsSent.StartsWith('#');
+        }
+    }
+
     public int cgender, ctaskId, clevel;
     public long cLevelPercent;
     public string[] strLevel;
@@ -117,6 +131,10 @@ public partial class Char : IMapObject
     public bool isMob, isCrit, isDie, meDead, meLive;
     public sbyte isInjure;
     public bool isInjureHp;
+
+    /// <summary>Ticks of the injury flash so far; the shown hit points hold for <see cref="InjureHpHoldTicks"/>.</summary>
+    public int tInjureHp;
+    public const int InjureHpHoldTicks = 20;
     public int nInjure;
     public string strInfo;
     public short powerPoint, maxPowerPoint, secondPower;

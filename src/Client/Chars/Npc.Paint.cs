@@ -126,10 +126,49 @@ public partial class Npc
         if (!GameCanvas.lowGraphic) paintNpcAura(g, true);
     }
 
+    private string auraName(bool front) => "aura_" + idAura + (front ? "_1" : "_0");
+
+    private NpcTemplate picturesAskedForTemplate;
+
+    /// <summary>The icons of the template's figure once per template, and a look-up of the aura's pictures every
+    /// step; an NPC drawn as a character asks as one.</summary>
+    public override void askPictures()
+    {
+        if (cTypePk != 0)
+        {
+            base.askPictures();
+            return;
+        }
+        if (template == null) return;
+        if (picturesAskedForTemplate != template)
+        {
+            picturesAskedForTemplate = template;
+            switch (templateId)
+            {
+                case 6:
+                    SmallImage.ask(545);
+                    break;
+                case 3:
+                    SmallImage.ask(265);
+                    break;
+                case 4 or 50 or 51:
+                    break;
+                default:
+                    askPartIcons(template.legId);
+                    askPartIcons(template.bodyId);
+                    askPartIcons(template.headId);
+                    break;
+            }
+        }
+        if (idAura < 0) return;
+        ImgByName.getImagePath(auraName(false), ImgByName.hashImagePath);
+        ImgByName.getImagePath(auraName(true), ImgByName.hashImagePath);
+    }
+
     private void paintNpcAura(mGraphics g, bool front)
     {
         if (!isPaintAura || idAura < 0 || (GameCanvas.panel?.isShow ?? false)) return;
-        var fra = mSystem.getFraImage("aura_" + idAura + (front ? "_1" : "_0"));
+        var fra = mSystem.peekFraImage(auraName(front));
         if (fra == null || fra.nFrame <= 0) return;
         fra.drawFrame(GameCanvas.gameTick / 4 % fra.nFrame, cx, front ? cy + 2 : cy, cdir == 1 ? 0 : mGraphics.TRANS_MIRROR,
             mGraphics.BOTTOM | mGraphics.HCENTER, g);

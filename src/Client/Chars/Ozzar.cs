@@ -54,7 +54,7 @@ public partial class Ozzar : Char
         }
         catch (Exception e)
         {
-            Cout.LogError("boss sheet " + id + ": " + e.Message);
+            Cout.caught("boss sheet " + id, e);
         }
         return d;
     }

@@ -25,6 +25,12 @@ public partial class Skill
     public short price;
     public int curExp;
 
+    /// <summary>Ends the not-ready mark once the cool-down is over; the game screen's update calls it every step.</summary>
+    public void endMark(long now)
+    {
+        if (paintCanNotUseSkill && coolDownCover(now) < 0) paintCanNotUseSkill = false;
+    }
+
     /// <summary>Progress in tenths of a percent: "MAX" once complete, else "12.3%" (no ".0").</summary>
     public string strCurExp()
     {

@@ -30,8 +30,9 @@ public static partial class EffecMn
             {
                 e?.update();
             }
-            catch (Exception)
+            catch (Exception ex)
             {
+                Cout.caught("effect update", ex);
                 vEff.removeElement(e);
                 i--;
             }

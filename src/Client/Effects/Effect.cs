@@ -93,16 +93,21 @@ public partial class Effect
 
     private static bool isAudience(int id) => id is >= KHANGIA1 and <= KHANGIA5;
 
-    /// <summary>Loads sprite id into the cache unless it is there: the packaged file, else a request to the server.</summary>
-    private static void loadData(int id, bool positional)
+    /// <summary>
+    /// Loads sprite id into the cache unless it is there: the packaged file, else (when <paramref name="askServer"/>)
+    /// a request to the server.
+    /// </summary>
+    private static void loadData(int id, bool positional, bool askServer = true)
     {
         if (getEffDataById(id) != null) return;
         var data = new EffectData { ID = id };
         var did = dataId(id);
         var path = "/x" + mGraphics.zoomLevel + "/effectdata/" + did + "/data";
+        var packaged = MyStream.readFile(path) != null;
+        if (!packaged && !askServer) return;
         try
         {
-            if (MyStream.readFile(path) != null)
+            if (packaged)
             {
                 if (did is >= 101 and <= 199) data.readData2(path);
                 else data.readData(path);
@@ -115,7 +120,7 @@ public partial class Effect
         }
         catch (Exception e)
         {
-            Cout.LogError("effect data " + did + ": " + e.Message);
+            Cout.caught("effect data " + did, e);
             Service.gI().getEffData(did);
         }
         addEffData(data);
@@ -197,12 +202,15 @@ public partial class Effect
         var d = getEffDataById(effId);
         if (d == null)
         {
-            // Its sprite left the cache: load it again after a short wait, so a crowded map does not reload every tick.
+            // Its sprite left the cache. A packaged one is read again after a short wait, so that a crowded map keeps
+            // its decorations without reading every tick. One only the server has is not asked for again: its
+            // answer would join the cache, evict five others and start their own requests, a cycle of requests.
+            // Such an effect stays in its list, neither updated nor painted.
             if (tReload > 0) tReload--;
             else
             {
                 tReload = RELOAD_DELAY;
-                loadData(effId, false);
+                loadData(effId, false, askServer: false);
             }
             return;
         }

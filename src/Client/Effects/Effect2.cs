@@ -22,7 +22,7 @@ public partial class Effect2
             }
             catch (Exception ex)
             {
-                Cout.LogError("effect update: " + ex.Message);
+                Cout.caught("effect update", ex);
                 effects.removeElement(e);
                 i--;
             }

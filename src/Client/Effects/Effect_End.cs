@@ -98,7 +98,7 @@ public partial class Effect_End
         }
         catch (Exception e)
         {
-            Res.err("ERR create_Effect: " + e.Message);
+            Cout.caught("ERR create_Effect", e);
             removeEff();
         }
     }
@@ -199,7 +199,7 @@ public partial class Effect_End
         }
         catch (Exception e)
         {
-            Res.err("ERR update: " + e.Message);
+            Cout.caught("ERR update", e);
             removeEff();
         }
     }

@@ -107,6 +107,8 @@ public partial class GameScr
                 if (focus == null) break;
                 InfoDlg.showWait();
                 var panel = GameCanvas.panel;
+                // Rows left from a menu closed without a choice are kept for the same character only.
+                if (panel != null && panel.charMenu != focus) panel.vPlayerMenu.removeAllElements();
                 if (panel == null || panel.vPlayerMenu.size() == 0) playerMenu(focus);
                 panel?.setTypePlayerMenu(focus);
                 panel?.show();

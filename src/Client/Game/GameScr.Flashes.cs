@@ -27,7 +27,7 @@ public partial class GameScr
         }
         catch (Exception e)
         {
-            Cout.LogError("GameScr effects: " + e.Message);
+            Cout.caught("GameScr effects", e);
         }
     }
 

@@ -153,7 +153,7 @@ public partial class GameScr
         }
         catch (Exception e)
         {
-            Cout.LogError("paintArrowPointToNPC: " + e.Message);
+            Cout.caught("paintArrowPointToNPC", e);
         }
     }
 

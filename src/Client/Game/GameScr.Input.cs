@@ -60,6 +60,8 @@ public partial class GameScr
     {
         me.cmtoChar = false;
         if (cmx <= 21) dx /= System.Math.Max(1, (CameraMinX - cmx) / 3);
+        // The right edge is the camera's right limit, the mirror of the left one: measured from the view width
+        // instead, every drag on a map wider than two screens would slow down once past the first screen.
         if (cmx - cmxLim >= 3) dx /= System.Math.Max(1, (cmx - cmxLim) / 3);
         if (cmy <= -3) dy /= System.Math.Max(1, -cmy / 3);
         cmx = clampLowHigh(cmx + dx, CameraMinX, cmxLim);

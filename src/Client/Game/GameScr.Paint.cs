@@ -25,11 +25,7 @@ public partial class GameScr
         var me = Char.myCharz();
         if (TileMap.mapID == OzzarHoldMap) paintHeldHeads(g, me);
         paintBgItem(g, 2);
-        if (GameCanvas.isTouch && me.cmdMenu != null)
-        {
-            var img = mScreen.keyTouch == 20 ? imgChat2 : imgChat;
-            if (img != null) g.drawImage(img, me.cmdMenu.x, me.cmdMenu.y, mGraphics.HCENTER | mGraphics.VCENTER);
-        }
+        paintMenuCommand(g);
 
         BackgroudEffect.paintBackAll(g);
         EffectManager.lowEffects.paintAll(g);
@@ -155,7 +151,7 @@ public partial class GameScr
             }
             catch (Exception e)
             {
-                Cout.LogError("Loi ham paint char gamesc: " + e.Message);
+                Cout.caught("Loi ham paint char gamesc", e);
             }
         }
     }
@@ -184,7 +180,7 @@ public partial class GameScr
             }
             catch (Exception e)
             {
-                Cout.LogError("Loi ham paint char gamescr: " + e.Message);
+                Cout.caught("Loi ham paint char gamescr", e);
             }
         }
     }
@@ -313,5 +309,17 @@ public partial class GameScr
     {
         g.translate(-g.getTranslateX(), -g.getTranslateY());
         g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
+    }
+
+    /// <summary>
+    /// On touch screens the menu command's picture, lit while held (touch key 20), centred on the spot its touch
+    /// area is centred on: a screen position, so the world's translation is taken off.
+    /// </summary>
+    private void paintMenuCommand(mGraphics g)
+    {
+        if (!GameCanvas.isTouch || cmdMenu == null) return;
+        var img = mScreen.keyTouch == 20 ? imgChat2 : imgChat;
+        if (img != null)
+            g.drawImage(img, cmdMenu.x - g.getTranslateX(), cmdMenu.y - g.getTranslateY(), mGraphics.HCENTER | mGraphics.VCENTER);
     }
 }

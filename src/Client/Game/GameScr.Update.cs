@@ -16,7 +16,7 @@ public partial class GameScr
         }
         catch (Exception e)
         {
-            Cout.LogError("GameScr update: " + e.Message);
+            Cout.caught("GameScr update", e);
         }
         if (GameCanvas.gameTick % 4000 == 1000) checkRemoveImage();
         EffectManager.update();
@@ -34,6 +34,8 @@ public partial class GameScr
         var tick = GameCanvas.gameTick;
         var me = Char.myCharz();
 
+        // Before anything reads the marks: the automatic attacks of the toolkit and of the keys.
+        endSkillMarks(me);
         if (PhucLoi.START == 1) PhucLoi.gI().update();
         if (ModFunc.activeBossNotif.Count > 0 || ModFunc.killedBossNotif.Count > 0) ShowBoss.UpdateNotifications();
         if (ModFunc.GI().canUpdate)
@@ -73,6 +75,8 @@ public partial class GameScr
         EffecMn.update();
         for (var i = 0; i < vMob.size(); i++) ((Mob)vMob.elementAt(i)).update();
         for (var i = 0; i < vNpc.size(); i++) ((Npc)vNpc.elementAt(i)).update();
+        updateBubbles(me);
+        askPictures(me);
 
         updateSkillBar();
 
@@ -87,6 +91,7 @@ public partial class GameScr
 
         updateEffect2Lists();
 
+        TileMap.updateWater();
         BackgroudEffect.updateEff();
         info1.update();
         info2.update();
@@ -103,6 +108,31 @@ public partial class GameScr
         for (var i = 0; i < textTime.size(); i++) ((ItemTime)textTime.elementAt(i)).update();
 
         updateChatVip();
+    }
+
+    /// <summary>The speech bubbles that paint draws: each text stays its time, then the next one waiting shows.</summary>
+    private static void updateBubbles(Char me)
+    {
+        for (var i = 0; i < vNpc.size(); i++) ((Npc)vNpc.elementAt(i)).chatInfo?.update();
+        for (var i = 0; i < vCharInMap.size(); i++) ((Char)vCharInMap.elementAt(i)).chatInfo?.update();
+        me.chatInfo?.update();
+    }
+
+    /// <summary>The pictures of everyone on the map are asked for here, not when they are first drawn.</summary>
+    private static void askPictures(Char me)
+    {
+        for (var i = 0; i < vNpc.size(); i++) ((Npc)vNpc.elementAt(i)).askPictures();
+        for (var i = 0; i < vCharInMap.size(); i++) ((Char)vCharInMap.elementAt(i)).askPictures();
+        me.askPictures();
+    }
+
+    /// <summary>The not-ready marks of the learnt skills and of both skill rows end with their cool-down.</summary>
+    private static void endSkillMarks(Char me)
+    {
+        var now = mSystem.currentTimeMillis();
+        for (var i = 0; i < me.vSkill.size(); i++) (me.vSkill.elementAt(i) as Skill)?.endMark(now);
+        foreach (var s in onScreenSkill) s?.endMark(now);
+        foreach (var s in keySkill) s?.endMark(now);
     }
 
     private void updateFocusKeys(Char me)

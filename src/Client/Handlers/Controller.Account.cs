@@ -49,8 +49,13 @@ public partial class Controller
         var d = msg.reader();
         var link = d.readString();
         if (Rms.loadRMSInt(Rms.ADMIN_LINK) == 1) return;
+        // A list that does not read refuses the message: the last good list stays.
+        if (!ServerListScreen.GetServerList(link))
+        {
+            Cout.report("server list from the server refused", () => "not a JSON list of servers (" + link.Length + " characters)");
+            return;
+        }
         ServerListScreen.linkDefault = link;
-        ServerListScreen.GetServerList(link);
         Panel.CanNapTien = d.readByte() == 1;
         Rms.saveRMSInt(Rms.ADMIN_LINK, d.readByte());
     }

@@ -25,7 +25,8 @@ public partial class Controller
         LoginScr.isContinueToLogin = false;
         Char.isLoadingMap = false;
         if (GameCanvas.currentScreen is LoginScr) (GameCanvas.serverScreen ??= new ServerListScreen()).switchToMe();
-        if (ModFunc.autoLogin != null) ModFunc.autoLogin.waitToNextLogin = false;
+        // An alert while an automatic login waits for its answer is its refusal: the next try waits longer.
+        if (ModFunc.autoLogin is { waitToNextLogin: true } auto) auto.OnRefused();
     }
 
     // 65: a timed text: seconds 0 removes an existing one, otherwise it is set or added.
@@ -47,7 +48,7 @@ public partial class Controller
         GameScr.textTime.addElement(item);
     }
 
-    // 50: the game notices; one is read when a record under its id exists.
+    // 50: the game notices; one is read when the panel has marked it so.
     internal void onGameNotices(Message msg)
     {
         var d = msg.reader();
@@ -57,7 +58,7 @@ public partial class Controller
         {
             var id = d.readShort();
             var info = new GameInfo { id = id, main = d.readString(), content = d.readString() };
-            info.hasRead = Rms.loadRMSInt(id.ToString(CultureInfo.InvariantCulture)) != -1;
+            info.hasRead = Panel.isNoticeRead(id);
             Panel.vGameInfo.addElement(info);
         }
     }

@@ -113,6 +113,7 @@ public partial class Controller
                     c.isTeleport = true;
                 }
             }
+            reclaimSummon(c);
             joinMap(c);
             c.isMonkey = d.readByte();
             applyMount(c, d.readShort());
@@ -128,10 +129,22 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("cmd: -5 err: " + e.Message);
+            reportFault("cmd: -5 err", e);
         }
         // A record without the tail (an older server) still brings its character.
         joinMap(c);
+    }
+
+    /// <summary>A summoned monster left on the map by this character (its id is the owner's) is its own again.</summary>
+    private static void reclaimSummon(Char c)
+    {
+        for (var i = 0; i < GameScr.vMob.size(); i++)
+        {
+            if (GameScr.vMob.elementAt(i) is not Mob { isMobMe: true } m || m.mobId != c.charID) continue;
+            c.mobMe = m;
+            (m.x, m.y) = (c.cx, c.cy);
+            return;
+        }
     }
 
     private static void joinMap(Char c)
@@ -218,7 +231,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("Loi MOVE_FAST " + e.Message);
+            reportFault("Loi MOVE_FAST", e);
         }
     }
 

@@ -71,7 +71,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.LogError("Loi PLAYER_ATTACK_N_P " + e.Message);
+            reportFault("Loi PLAYER_ATTACK_N_P", e);
         }
         if (chars.Count == 0) return;
         if (chars[0] != null) faceChar(c, chars[0]);
@@ -201,9 +201,9 @@ public partial class Controller
         {
             id = msg.reader().readInt();
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            Cout.LogError("Loi CLEAR_CUU_SAT ");
+            reportFault("Loi CLEAR_CUU_SAT", e);
             Char.myCharz().killCharId = -9999;
             return;
         }

@@ -89,7 +89,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("stored data set failed to load: " + e.Message);
+            reportFault("stored data set failed to load", e);
         }
         GameScr.isLoadAllData = false;
         request();
@@ -330,7 +330,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("item data failed: " + e.Message);
+            reportFault("item data failed", e);
             if (isSave && Rms.copyIndex == 1) Service.gI().updateItem();
             return false;
         }

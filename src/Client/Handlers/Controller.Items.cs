@@ -175,7 +175,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("Loi tairequestItemPlayer 1" + e.Message);
+            reportFault("Loi tairequestItemPlayer 1", e);
         }
     }
 
@@ -495,7 +495,9 @@ public partial class Controller
         var xEnd = r.readShort();
         var yEnd = r.readShort();
         var item = slotOf(me.arrItemBag, pos) ?? throw new InvalidDataException("empty bag slot " + pos);
-        GameScr.vItemMap.addElement(ItemMap.dropped(id, item.template.id, me.cx, me.cy, xEnd, yEnd));
+        // A bag item of an unknown template still leaves the bag; its ground copy is not drawn.
+        if (item.template == null) Cout.LogWarning("dropped bag slot " + pos + " has no template");
+        GameScr.vItemMap.addElement(ItemMap.dropped(id, item.template?.id ?? -1, me.cx, me.cy, xEnd, yEnd));
         me.arrItemBag[pos] = null;
     }
 
@@ -532,6 +534,7 @@ public partial class Controller
             else me.luongKhoa += quantity;
             refreshMoneyTexts(me);
         }
+        else Panel.isnewInventory = true;
         if (info.Length == 1)
         {
             Cout.println("strInf.Length =1:  " + info);

@@ -37,7 +37,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.LogError("map information refused: " + e.Message);
+            reportFault("map information refused", e);
             GameCanvas.abandonMapLoad();
         }
     }
@@ -74,7 +74,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.LogError("map information: " + e.Message);
+            reportFault("map information", e);
             AutoXmap.FixBlackScreen();
             return;
         }
@@ -119,7 +119,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.LogError(" 1 LOI TAI CASE REQUEST_MAPTEMPLATE " + e.Message);
+            reportFault("1 LOI TAI CASE REQUEST_MAPTEMPLATE", e);
             GameCanvas.abandonMapLoad();
             return;
         }
@@ -130,7 +130,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.LogError("2 LOI TAI CASE REQUEST_MAPTEMPLATE " + e.Message);
+            reportFault("2 LOI TAI CASE REQUEST_MAPTEMPLATE", e);
             GameCanvas.abandonMapLoad();
             return;
         }
@@ -391,7 +391,7 @@ public partial class Controller
             }
             catch (Exception e)
             {
-                Cout.LogWarning("map " + TileMap.mapID + ": bad " + key + " \"" + value + "\": " + e.Message);
+                reportFault("map " + TileMap.mapID + ": bad " + key + " \"" + value + "\"", e);
             }
         }
     }
@@ -402,9 +402,13 @@ public partial class Controller
         if (key == "eff")
         {
             if (Panel.graphics > 0) return;
-            var p = value.Split('.').Select(s => int.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+            // A part that is not a number reads as 0; an entry with a wrong number of parts places nothing.
+            var p = value.Split('.').Select(s => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : 0).ToArray();
             if (p.Length is not (4 or 6 or 7) && p.Length < 9)
-                throw new FormatException(p.Length + " parts");
+            {
+                Cout.LogWarning("map " + TileMap.mapID + ": effect \"" + value + "\" has " + p.Length + " parts");
+                return;
+            }
             var e = new Effect(p[0], p[2], p[3], p[1], p.Length > 4 ? p[4] : -1, p.Length > 5 ? p[5] : 1);
             if (p.Length > 6) e.typeEff = p[6];
             if (p.Length > 8)
@@ -417,7 +421,8 @@ public partial class Controller
         else if (key == "beff")
         {
             if (Panel.graphics > 1) return;
-            BackgroudEffect.addEffect(int.Parse(value, CultureInfo.InvariantCulture));
+            if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind)) BackgroudEffect.addEffect(kind);
+            else Cout.LogWarning("map " + TileMap.mapID + ": background effect \"" + value + "\" is not a number");
         }
     }
 

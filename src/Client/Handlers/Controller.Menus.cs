@@ -95,7 +95,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("Loi OPEN_UI_MENU " + e.Message);
+            reportFault("Loi OPEN_UI_MENU", e);
         }
         var rows = Char.myCharz().npcFocus?.template?.menu;
         if (rows != null)
@@ -164,14 +164,13 @@ public partial class Controller
         var npc = new Npc(-1, 0, 0, 0, 0, avatar) { avatar = avatar };
         ChatPopup.addBigMessage(text, 100000, npc);
         var popup = ChatPopup.serverChatPopUp;
-        if (d.readByte() == 1)
-        {
-            var first = d.readString();
-            var second = d.readString();
-            popup.cmdMsg1 = new Command(first, popup, 1001, null);
-            popup.cmdMsg2 = new Command(second, popup, 1000, null);
-        }
-        else popup.cmdMsg1 = new Command(mResources.CLOSE, popup, 1001, null);
+        // The box always has a way to close: a missing or broken kind reads as a plain close.
+        popup.cmdMsg1 = new Command(mResources.CLOSE, popup, 1001, null);
+        if (d.available() == 0 || d.readByte() != 1) return;
+        var first = d.readString();
+        var second = d.readString();
+        popup.cmdMsg1 = new Command(first, popup, 1001, null);
+        popup.cmdMsg2 = new Command(second, popup, 1000, null);
     }
 }
 

@@ -335,8 +335,12 @@ public partial class Controller
         var panel = GameCanvas.panel;
         var focus = Char.myCharz().charFocus;
         if (panel == null || focus == null) return;
+        // The server's rows follow the client's own (make friend, trade, buffs); a repeated list replaces the last one.
         panel.vPlayerMenu_id.removeAllElements();
-        panel.vPlayerMenu.removeAllElements();
+        for (var i = panel.vPlayerMenu.size() - 1; i >= 0; i--)
+        {
+            if (panel.vPlayerMenu.elementAt(i) is Command { idAction: 11115 }) panel.vPlayerMenu.removeElementAt(i);
+        }
         InfoDlg.showWait();
         try
         {
@@ -373,7 +377,7 @@ public partial class Controller
         }
         catch (Exception e)
         {
-            Cout.println("Loi tai ME_DIE " + e.Message);
+            reportFault("Loi tai ME_DIE", e);
         }
         me.countKill = 0;
     }

@@ -93,13 +93,16 @@ public partial class Controller
         var d = msg.reader();
         var id = d.readInt();
         var png = d.readBytes();
-        if (SmallImage.imgNew == null || id < 0 || id >= SmallImage.imgNew.Length) return;
-        var img = createImage(png);
-        // A picture that does not decode (or is refused) keeps the placeholder, and is not stored.
-        if (img == null) return;
-        if (SmallImage.imgNew[id] == null) SmallImage.imgNew[id] = new Small(img, id);
-        else SmallImage.imgNew[id].img = img;
-        if (mGraphics.zoomLevel >= 2) Rms.saveRMS(Rms.keySmall(id), ArrayCast.cast(png));
+        var table = SmallImage.imgNew;
+        if (table == null || id < 0 || id >= table.Length) return;
+        Image.createImageBehind(ArrayCast.cast(png), img =>
+        {
+            // A picture that does not decode (or is refused) keeps the placeholder, and is not stored; one that
+            // comes after a new icon table is for the old one.
+            if (img == null || SmallImage.imgNew != table) return;
+            SmallImage.keepServerPicture(id, img);
+            if (mGraphics.zoomLevel >= 2) Rms.saveRMS(Rms.keySmall(id), ArrayCast.cast(png));
+        });
     }
 
     // -77
@@ -112,6 +115,7 @@ public partial class Controller
         SmallImage.newSmallVersion = versions;
         SmallImage.maxSmall = n;
         SmallImage.imgNew = new Small[n];
+        SmallImage.forgetServerPictures();
     }
 
     // -66

@@ -63,7 +63,6 @@ public partial class Controller
             time = d.readInt() + 1000000000L,
         };
         var upToTop = false;
-        GameScr.isNewClanMessage = false;
         switch (cm.type)
         {
             case 0:

@@ -53,7 +53,7 @@ public partial class Controller
                     }
                     catch (Exception e)
                     {
-                        Cout.println("Loi MAGIC_TREE " + e.Message);
+                        reportFault("Loi MAGIC_TREE", e);
                     }
                     GameCanvas.menu.startAt(list, 3);
                     break;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Client;
 
 /// <summary>The message handler of a copy: every received message is dispatched here on the main thread.</summary>
@@ -31,14 +33,33 @@ public partial class Controller : IMessageHandler
         {
             if (!firstStage(msg)) secondStage(msg);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            // A payload that ends early or does not fit abandons the rest of this message only.
+            reportFault("message", msg, e);
         }
         finally
         {
             msg.cleanup();
         }
+    }
+
+    /// <summary>The errors of a payload that ends early or does not fit: they abandon the rest of the message.</summary>
+    internal static bool isShortPayload(Exception e) => e is EndOfStreamException or InvalidDataException;
+
+    /// <summary>An exception out of a handler: a short payload is quiet, anything else is a fault and is logged
+    /// with the command (rate-limited for each command).</summary>
+    internal static void reportFault(string where, Message msg, Exception e)
+    {
+        if (isShortPayload(e)) Cout.println(where + " " + msg.command + " ends early: " + e.Message);
+        else Cout.caught("fault in the handler of " + where + " " + msg.command, e, where, msg.command);
+    }
+
+    /// <summary>An exception a handler caught: a short payload goes to the debug log only, anything else is a fault
+    /// logged as <see cref="Cout.caught"/> logs.</summary>
+    internal static void reportFault(string what, Exception e, [CallerFilePath] string file = "", [CallerLineNumber] int line = 0)
+    {
+        if (isShortPayload(e)) Cout.LogError(what + ": " + e.Message);
+        else Cout.caught(what, e, file, line);
     }
 
     /// <summary>The commands -112..112 with a case; true when the command was one of them.</summary>
@@ -224,7 +245,7 @@ public partial class Controller : IMessageHandler
         }
         catch (Exception e)
         {
-            Cout.println("LOI TAI messageNotMap + " + sub + " " + e.Message);
+            reportFault("sub-command " + sub + " of", msg, e);
         }
     }
 
@@ -268,7 +289,7 @@ public partial class Controller : IMessageHandler
         }
         catch (Exception e) when (sub is 0 or 2 or 35 or 63)
         {
-            Cout.println("Loi tai Sub : " + e.Message);
+            reportFault("sub-command " + sub + " of", msg, e);
         }
         msg.cleanup();
     }

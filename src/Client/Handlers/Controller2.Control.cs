@@ -153,8 +153,15 @@ public partial class Controller2
         mSystem.maxINAPP = r.readSByte();
     }
 
-    /// <summary>121: an advertising banner, which this client does not show.</summary>
-    internal static void onAdBanner(Message msg) => Cout.println("ad banner ignored");
+    /// <summary>121: the advertising banner's ids are kept; the banner itself is not shown.</summary>
+    internal static void onAdBanner(Message msg)
+    {
+        var r = msg.reader();
+        mSystem.publicID = r.readUTF();
+        mSystem.strAdmob = r.readUTF();
+        mSystem.createAdmob();
+        Cout.println("SHOW AD public ID= " + mSystem.publicID);
+    }
 
     /// <summary>98: a line for the toolkit's notice list.</summary>
     internal static void onToolkitNotice(Message msg) => ModFunc.GI().AddNotifTichXanh(msg.reader().readUTF());

@@ -54,7 +54,7 @@ public partial class Controller2
         }
         catch (Exception e)
         {
-            Cout.println("=====> Controller2 " + e.Message);
+            Controller.reportFault("second-dispatcher message", msg, e);
         }
     }
 }

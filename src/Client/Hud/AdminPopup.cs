@@ -48,7 +48,7 @@ public partial class AdminPopup
         }
         catch (Exception e)
         {
-            Cout.LogError("AdminPopup readInfoPopup: " + e.Message);
+            Cout.caught("AdminPopup readInfoPopup", e);
         }
     }
 
@@ -67,7 +67,7 @@ public partial class AdminPopup
         }
         catch (Exception e)
         {
-            Cout.LogError("AdminPopup paint: " + e.Message);
+            Cout.caught("AdminPopup paint", e);
         }
     }
 }

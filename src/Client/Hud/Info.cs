@@ -107,6 +107,7 @@ public partial class Info
     /// <summary>Bubbles over characters: a text without a countdown stays its speed in ticks.</summary>
     public void update()
     {
+        info?.charInfo?.askPictures();
         if (info == null || infoWaitToShow.size() == 0 || info.timeCount != 0) return;
         time++;
         if (time < info.speed) return;

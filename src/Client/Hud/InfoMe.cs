@@ -106,6 +106,7 @@ public partial class InfoMe
         moveCamera();
         var item = info.info;
         if (item == null || waiting.size() == 0) return;
+        item.charInfo?.askPictures();
         if (!isDone)
         {
             if (timeDelay > 0 && --timeDelay == 0 && GameCanvas.panel != null)

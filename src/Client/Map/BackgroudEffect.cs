@@ -25,6 +25,9 @@ public partial class BackgroudEffect
     public int xShip, yShip, way, speed, trans, frameFire, tFire, tStart;
     public bool isFly;
     public int yWater, colorWater;
+
+    /// <summary>The surface of the tile map's water: its particles show only over cells of water in front.</summary>
+    public bool onWaterCells;
     public int[] dem = [0, 1, 2, 1, 0, 0];
 
     public static bool isFalling(int kind) => kind is 1 or 2 or 5 or 6 or 7 or Snow or Icons;
@@ -169,7 +172,7 @@ public partial class BackgroudEffect
     }
 
     public static void addWater(int color, int yWater) =>
-        vBgEffect.addElement(new BackgroudEffect(WaterSurface) { colorWater = color, yWater = yWater });
+        vBgEffect.addElement(new BackgroudEffect(WaterSurface) { colorWater = color, yWater = yWater, onWaterCells = true });
 
     public static bool isHaveRain()
     {
@@ -373,7 +376,7 @@ public partial class BackgroudEffect
         }
         catch (Exception e)
         {
-            Cout.LogWarning("weather paint failed: " + e.Message);
+            Cout.caught("weather paint failed", e);
         }
     }
 
@@ -403,6 +406,8 @@ public partial class BackgroudEffect
         if (water3 == null && id_water1 > 0) water3 = SmallImage.picture(id_water1, ask: false);
         for (var i = 0; i < num; i++)
         {
+            // A pool narrower than the screen shows its particles over its own water only.
+            if (onWaterCells && !TileMap.tileTypeAt(x[i], y[i] + yWater, TileMap.T_WATER_FRONT)) continue;
             var img = i < num / 2 ? water2 : water1;
             if (img != null) g.drawImage(img, x[i], y[i] + yWater, 0);
             if (i < num / 2 && water3 != null) g.drawImage(water3, x[i], y[i] + yWater, 0);

@@ -64,7 +64,7 @@ public static partial class BgItemMn
         }
         catch (Exception e)
         {
-            Cout.LogWarning("a background picture does not encode: " + e.Message);
+            Cout.caught("a background picture does not encode", e);
             return null;
         }
     }

@@ -146,20 +146,25 @@ public partial class TileMap
         for (var y = y0; y <= y1; y++) paintCellAt(g, last, y, bx + dbx, y * size);
     }
 
-    /// <summary>Water in front of the characters, drawn after the world.</summary>
+    /// <summary>
+    /// Water in front of the characters, drawn after the world: the front-water cells (animated on the maps with
+    /// water effects, with their wading splashes), then the surface effect of the map's water.
+    /// </summary>
     public static void paintOutTilemap(mGraphics g)
     {
         if (maps == null || types == null || tmw < 1) return;
         var img = tileID == 5 ? imgWaterlowN : tileID == 8 ? imgWaterlowN2 : imgWaterflow;
-        if (img == null) return;
         var f = isWaterEff() ? waterFrame() : 0;
         var x0 = System.Math.Max(0, GameScr.gssx);
         var x1 = System.Math.Min(GameScr.gssxe, tmw - 1);
         var y0 = System.Math.Max(0, GameScr.gssy);
         var y1 = System.Math.Min(GameScr.gssye, tmh - 1);
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-                if ((types[y * tmw + x] & T_WATER_FRONT) != 0)
-                    paintCell(g, img, f, x * size, y * size);
+        if (img != null)
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                    if ((types[y * tmw + x] & T_WATER_FRONT) != 0)
+                        paintCell(g, img, f, x * size, y * size);
+        if (isWaterEff()) paintWaterSplash(g);
+        BackgroudEffect.paintWaterAll(g);
     }
 }

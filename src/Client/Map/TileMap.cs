@@ -89,7 +89,7 @@ public partial class TileMap
         }
         catch (Exception e)
         {
-            Cout.LogWarning("map file " + mapID + " unreadable: " + e.Message);
+            Cout.caught("map file " + mapID + " unreadable", e);
             return false;
         }
     }
@@ -119,7 +119,7 @@ public partial class TileMap
         }
         catch (Exception e)
         {
-            Cout.LogError("tile flags of map " + mapID + " failed: " + e.Message);
+            Cout.caught("tile flags of map " + mapID + " failed", e);
             if (types != null) System.Array.Clear(types);
         }
     }

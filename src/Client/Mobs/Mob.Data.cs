@@ -69,7 +69,7 @@ public partial class Mob
         }
         catch (Exception e)
         {
-            Cout.LogError("monster sprite " + templateId + ": " + e.Message);
+            Cout.caught("monster sprite " + templateId, e);
             t.data = new EffectData { ID = templateId };
         }
         if (read)

@@ -43,6 +43,7 @@ public partial class Mob
     {
         var me = Char.myChar;
         if (me == null || me.mobFocus != this || hp <= 0 || status == MA_DEADFLY) return;
+        // Centred on the monster by the bar's own width.
         var bx = x - w_hp_bar / 2;
         if (GameScr.imgHP_tm_xam != null) g.drawImage(GameScr.imgHP_tm_xam, bx, by, mGraphics.TOP | mGraphics.LEFT);
         if (per_tem > per)

@@ -50,12 +50,15 @@ public static class MobCapcha
         moveCamera();
     }
 
+    /// <summary>Steps each frame of the monster shows.</summary>
+    public const int FrameSteps = 5;
+
     /// <summary>One easing step per axis and the frame.</summary>
     public static void moveCamera()
     {
         Res.ease(cmtoX, ref cmx, ref cmvx, ref cmdx);
         Res.ease(cmtoY, ref cmy, ref cmvy, ref cmdy);
-        if (++tF > 2)
+        if (++tF >= FrameSteps)
         {
             tF = 0;
             f = (f + 1) % 3;

@@ -73,7 +73,7 @@ public abstract class ScriptedBoss : Mob
         }
         catch (Exception e)
         {
-            Cout.LogError("boss sprite " + id + ": " + e.Message);
+            Cout.caught("boss sprite " + id, e);
             d = new EffectData { ID = n };
         }
         Sheets[n] = d;

@@ -243,7 +243,7 @@ public class AutoSkill : IActionListener, IChatable
         }
         catch (Exception e)
         {
-            Cout.LogWarning("automatic attack: " + e.Message);
+            Cout.caught("automatic attack", e);
         }
     }
 

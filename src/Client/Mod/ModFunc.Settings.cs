@@ -101,7 +101,8 @@ public partial class ModFunc
         saveSwitch(KeyEditButton, isEditButton);
         if (isEditButton)
         {
-            GameCanvas.panel?.hide();
+            // Closed, not sent back to the main kind: the buttons under it are what is edited now.
+            GameCanvas.panel?.hideNow();
             Notice("Đã bật chế độ chỉnh sửa nút");
         }
         else Notice("Đã tắt chế độ chỉnh sửa nút");

@@ -7,7 +7,7 @@ public partial class ModFunc
         strUpdateZones = "Cập nhật khu", strCharsInMap = "Người trong map", strInfoMe = "Thông tin bản thân",
         strShowButton = "Hiện nút", strAutoPhaLe = "Tự động pha lê", strAutoVQMM = "Tự động VQMM",
         strAutoLogin = "Tự động đăng nhập", strAutoWakeUp = "Tự động hồi sinh", strLogo = "Logo",
-        strLogoGif = "Logo động", strGiamDungLuong = "Giảm dung lượng";
+        strLogoGif = "Logo động", strGiamDungLuong = "Giảm dung lượng", strEditButton = "Chỉnh sửa vị trí nút";
 
     public static string strTeleportTo = "Dịch chuyển tới";
 

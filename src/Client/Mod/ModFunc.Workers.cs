@@ -85,8 +85,9 @@ public partial class ModFunc
     }
 
     /// <summary>Sends <paramref name="send"/> every <paramref name="period"/> ms until the game's menu shows; false when
-    /// the switch goes off or no menu comes within the time-out.</summary>
-    private static bool WaitForMenu(Action send, int period, Func<bool> on)
+    /// the switch goes off, or when no menu comes within the time-out, which switches the worker off with
+    /// <paramref name="off"/> (the notice says it stopped).</summary>
+    private static bool WaitForMenu(Action send, int period, Func<bool> on, Action off)
     {
         var start = mSystem.currentTimeMillis();
         while (true)
@@ -95,16 +96,16 @@ public partial class ModFunc
             {
                 if (!on()) return 0;
                 if (GameCanvas.menu.showMenu) return 1;
-                if (mSystem.currentTimeMillis() - start > WorkerAnswerTimeoutMs) return 2;
+                if (mSystem.currentTimeMillis() - start > WorkerAnswerTimeoutMs)
+                {
+                    off();
+                    Notice("Không nhận được trả lời, đã dừng");
+                    return 0;
+                }
                 send();
-                return 3;
+                return 2;
             });
-            if (state == 1) return true;
-            if (state != 3)
-            {
-                if (state == 2) Step(() => Notice("Không nhận được trả lời, đã dừng"));
-                return false;
-            }
+            if (state != 2) return state == 1;
             Pause(period);
         }
     }
@@ -159,7 +160,8 @@ public partial class ModFunc
                 return 1;
             });
             if (go == -1) return;
-            if (go == 1 && WaitForMenu(() => Service.gI().combine(1, GameCanvas.panel.vItemCombine), 50, () => isAutoNhapKV))
+            if (go == 1 && WaitForMenu(() => Service.gI().combine(1, GameCanvas.panel.vItemCombine), 50, () => isAutoNhapKV,
+                    () => isAutoNhapKV = false))
                 Step(ConfirmCombine);
             Pause(100);
         }
@@ -195,7 +197,8 @@ public partial class ModFunc
             });
             if (go == -1) return;
             if (go == 2) BanVang();
-            if (go == 1 && WaitForMenu(() => Service.gI().combine(1, GameCanvas.panel.vItemCombine), 100, () => isAutoPhaLe))
+            if (go == 1 && WaitForMenu(() => Service.gI().combine(1, GameCanvas.panel.vItemCombine), 100, () => isAutoPhaLe,
+                    () => isAutoPhaLe = false))
             {
                 Step(() =>
                 {
@@ -372,7 +375,7 @@ public partial class ModFunc
         }
         catch (Exception e)
         {
-            Cout.LogError("DoAutoNoitai " + e.Message);
+            Cout.caught("DoAutoNoitai", e);
             Step(stopNoiTai);
         }
     }

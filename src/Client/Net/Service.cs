@@ -96,6 +96,5 @@ public partial class Service
         }
     }
 
-    private static void fail(string name, Exception e) =>
-        Cout.LogError("Service." + name + " failed: " + e.GetType().Name + ": " + e.Message);
+    private static void fail(string name, Exception e) => Cout.caught("Service." + name + " failed", e);
 }

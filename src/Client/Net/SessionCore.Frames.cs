@@ -30,7 +30,7 @@ internal sealed partial class SessionCore
                     catch (Exception e)
                     {
                         if (!isCurrent(gen)) return;
-                        Cout.LogWarning("send of command " + m.command + " failed: " + e.GetType().Name);
+                        Cout.caught("send of command " + m.command + " failed", e);
                         try { stream.Flush(); } catch (Exception) { }
                     }
                 }
@@ -147,8 +147,10 @@ internal sealed partial class SessionCore
             {
                 m = readFrame(gen, frames);
             }
-            catch (Exception)
+            catch (Exception e)
             {
+                // A closed or broken line ends the reader; anything else is a fault of its own.
+                if (e is not (IOException or ObjectDisposedException)) Cout.caught("frame read", e);
                 m = null;
             }
             if (m == null) break;
@@ -168,7 +170,7 @@ internal sealed partial class SessionCore
             }
             catch (Exception e)
             {
-                Cout.LogWarning("received command " + m.command + " failed: " + e.GetType().Name);
+                Cout.caught("received command " + m.command + " failed", e);
             }
             Thread.Sleep(5);
         }
@@ -272,7 +274,11 @@ internal sealed partial class SessionCore
             GameMidlet.isConnect2 = open2;
             complete = true;
         }
-        catch (Exception) { }
+        catch (Exception e)
+        {
+            // A key reply without the second server's address: no second connection.
+            if (!Controller.isShortPayload(e)) Cout.caught("second server address", e);
+        }
         if (isGameSession && complete && open2 && isCurrent(gen))
         {
             if (isValidEndpoint(ip2, port2)) GameCanvas.connect2();
@@ -310,7 +316,7 @@ internal sealed partial class SessionCore
             }
             catch (Exception e)
             {
-                Cout.LogError("handling of command " + m.command + " failed: " + e.GetType().Name);
+                Cout.caught("handling of command " + m.command, e);
             }
             lock (recieveMsg)
             {

@@ -22,6 +22,16 @@ public partial class Panel
     private static int BagCount => Me.arrItemBag?.Length ?? 0;
 
     /// <summary>Whether the bag list is on screen: the body kind, the trade's own bag, the main kind's bag tab, a chest's or pet's bag tab.</summary>
+    /// <summary>Set when an item comes into the bag; the bag lists show the new-item banner until one of them closes.</summary>
+    public static bool isnewInventory;
+
+    public const int NewInventoryEffect = 205;
+    public Effect eNewInventory;
+
+    /// <summary>The bag lists that carry the new-item banner: the body and trade kinds' first tab, the main kind's bag.</summary>
+    public bool isNewInventoryList() =>
+        (type is TYPE_BODY or TYPE_GIAODICH && currentTabIndex == 0) || (type == TYPE_MAIN && currentTabIndex == 1);
+
     public bool isBagList() => type == TYPE_BODY && currentTabIndex == 0
         || type == TYPE_GIAODICH && currentTabIndex == 0 && !isTradePartnerList()
         || type == TYPE_COMBINE && currentTabIndex == 1

@@ -123,7 +123,7 @@ public partial class Panel
         }
         catch (Exception e)
         {
-            mSystem.println("ex " + e.Message);
+            Cout.caught("item detail text", e);
         }
         popUpDetailInit(cp, text);
         idIcon = item?.template?.iconID ?? 0;
@@ -240,11 +240,11 @@ public partial class Panel
         if (param > ChatPopup.numSlot) paintUpgradeEffect(x, y, w, h, param - ChatPopup.numSlot, GetColor_Item_Upgrade(param), g);
     }
 
-    /// <summary>The animated frame set of an item's first upgrade option.</summary>
+    /// <summary>The animated frame set of an item's first upgrade option, under the icon of its cell; none at +0.</summary>
     public static void paintEffectItem(mGraphics g, Item item, int x, int y)
     {
         var level = item?.itemOption?.FirstOrDefault(o => o?.optionTemplate?.id == Item.OPT_LVITEM);
-        if (level == null) return;
+        if (level == null || level.param <= 0) return;
         var (bg, eff) = level.param switch
         {
             1 or 2 => (bgxanhnhat, effxanhnhat),

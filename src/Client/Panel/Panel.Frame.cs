@@ -3,7 +3,10 @@ namespace Client;
 // The side panel's frame: kinds, geometry, opening and closing, the slide and the list scroll.
 public partial class Panel
 {
-    public static int WIDTH_PANEL = 240;
+    /// <summary>The width the panel's layout is drawn for.</summary>
+    public const int PANEL_WIDTH = 240;
+
+    public static int WIDTH_PANEL = PANEL_WIDTH;
     public static int graphics;
     public static bool CanNapTien, isPaintMap = true;
     public static Image imgXu, imgLuong, imgLuongKhoa, imgThoivang, imgStar, imgMaxStar, imgStar8, imgStar10, imgNew, imgUp,
@@ -195,6 +198,8 @@ public partial class Panel
     public void hide()
     {
         if (!closeCommon()) return;
+        // The new-item banner has been seen once the bag list closes.
+        if (eNewInventory != null && isNewInventoryList()) (isnewInventory, eNewInventory) = (false, null);
         switch (type)
         {
             case TYPE_ZONE:
@@ -292,6 +297,12 @@ public partial class Panel
         }
         updateConsignPaging();
         moveCamera();
+        if (isnewInventory && isNewInventoryList())
+        {
+            eNewInventory ??= new Effect(NewInventoryEffect, 0, 52, 3, 1, -1);
+            eNewInventory.x = startTabPos + currentTabIndex * TAB_W + TAB_W / 2;
+            eNewInventory.update();
+        }
         if (waitToPerform > 0)
         {
             waitToPerform--;

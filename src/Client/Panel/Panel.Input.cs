@@ -93,13 +93,15 @@ public partial class Panel
             }
         }
         keyTouchTab = -1;
-        for (var i = 0; i < n && n > 1; i++)
+        // The message kind's one tab opens the world chat.
+        for (var i = 0; i < n && (n > 1 || type == TYPE_MESS); i++)
         {
             if (!GameCanvas.isPointerHoldIn(startTabPos + i * TAB_W, 52, TAB_W - 1, 25)) continue;
             keyTouchTab = i;
             if (!GameCanvas.isPointerJustRelease) continue;
             GameCanvas.isPointerJustRelease = false;
-            if (i == currentTabIndex)
+            if (type == TYPE_MESS) ModFunc.DoChatGlobal();
+            else if (i == currentTabIndex)
             {
                 cmtoY = 0;
                 selected = GameCanvas.isTouch ? -1 : 0;

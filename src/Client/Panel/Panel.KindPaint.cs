@@ -25,6 +25,23 @@ public partial class Panel
                 mFont.tahoma_7b_dark?.drawString(g, rows[i] ?? string.Empty, xScroll + 10, y + ITEM_HEIGHT / 2 - 5, mFont.LEFT);
     }
 
+    /// <summary>The special skills of the current tab: each one's picture, then its text.</summary>
+    private void paintSpeacialSkill(mGraphics g)
+    {
+        var me = Char.myCharz();
+        var texts = tabRow(me.infoSpeacialSkill);
+        var icons = tabRow(me.imgSpeacialSkill);
+        for (var i = 0; i < texts.Length; i++)
+        {
+            if (!paintRowBg(g, i, out var y)) continue;
+            if (i < icons.Length && icons[i] >= 0)
+                SmallImage.drawSmallImage(g, icons[i], xScroll + 15, y + ITEM_HEIGHT / 2, 0, mGraphics.VCENTER | mGraphics.HCENTER);
+            mFont.tahoma_7b_dark?.drawString(g, texts[i] ?? string.Empty, xScroll + 30, y + ITEM_HEIGHT / 2 - 5, mFont.LEFT);
+        }
+    }
+
+    private T[] tabRow<T>(T[][] tabs) => tabs != null && currentTabIndex < tabs.Length ? tabs[currentTabIndex] ?? [] : [];
+
     /// <summary>The painter of the kinds drawn here; false for the others.</summary>
     private bool paintKindTab(mGraphics g)
     {
@@ -85,8 +102,7 @@ public partial class Panel
                 paintLines(g, mFont.tahoma_7b_dark);
                 return true;
             case TYPE_SPEACIALSKILL:
-                var tabs = Char.myCharz().infoSpeacialSkill;
-                paintTextRows(g, tabs != null && currentTabIndex < tabs.Length ? tabs[currentTabIndex] ?? [] : []);
+                paintSpeacialSkill(g);
                 return true;
             case PLAYER_MENU:
                 paintTextRows(g, Enumerable.Range(0, vPlayerMenu.size()).Select(i => (vPlayerMenu.elementAt(i) as Command)?.caption).ToArray());

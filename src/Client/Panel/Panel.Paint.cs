@@ -19,6 +19,7 @@ public partial class Panel
         paintTopInfo(g);
         paintBottomMoneyInfo(g);
         paintTab(g);
+        if (eNewInventory != null && isNewInventoryList()) eNewInventory.paint(g);
         g.setClip(xScroll, yScroll, wScroll, hScroll);
         g.translate(0, -cmy);
         paintCurrentTab(g);
@@ -65,6 +66,9 @@ public partial class Panel
         }
     }
 
+    /// <summary>Half the width the avatar takes left of the character's figures.</summary>
+    private const int AvatarCentre = 22;
+
     /// <summary>The character's figures above the tabs, or the selected chest item on the chest.</summary>
     private void paintTopInfo(mGraphics g)
     {
@@ -90,10 +94,14 @@ public partial class Panel
             return;
         }
         var target = type is TYPE_PET_MAIN or TYPE_PET2_MAIN ? Pet : me;
-        font.drawStringBorder(g, target.cName ?? string.Empty, X + 8, 4, mFont.LEFT, mFont.tahoma_7_grey);
-        font.drawStringBorder(g, mResources.HP + ": " + (long)target.cHP + " / " + (long)target.cHPFull, X + 8, 16, mFont.LEFT, mFont.tahoma_7_grey);
-        font.drawStringBorder(g, mResources.KI + ": " + (long)target.cMP + " / " + (long)target.cMPFull, X + 8, 27, mFont.LEFT, mFont.tahoma_7_grey);
-        font.drawStringBorder(g, mResources.hit_point + ": " + (long)target.cDamFull, X + 8, 38, mFont.LEFT, mFont.tahoma_7_grey);
+        // The avatar of the character whose figures these are, left of them.
+        var avatar = target.avatarz();
+        if (avatar >= 0) SmallImage.drawSmallImage(g, avatar, X + AvatarCentre, 50, 0, mGraphics.BOTTOM | mGraphics.HCENTER);
+        var tx = X + AvatarCentre * 2;
+        font.drawStringBorder(g, target.cName ?? string.Empty, tx, 4, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.HP + ": " + (long)target.cHP + " / " + (long)target.cHPFull, tx, 16, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.KI + ": " + (long)target.cMP + " / " + (long)target.cMPFull, tx, 27, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.hit_point + ": " + (long)target.cDamFull, tx, 38, mFont.LEFT, mFont.tahoma_7_grey);
         font.drawStringBorder(g, mResources.armor + ": " + (long)target.cDefull + ", " + mResources.critical + ": " + target.cCriticalFull + "%",
             X + 120, 38, mFont.LEFT, mFont.tahoma_7_grey);
     }
@@ -116,11 +124,16 @@ public partial class Panel
         var font = mFont.tahoma_7_yellow;
         font?.drawStringBorder(g, me.xuStr ?? me.xu.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 22, y, mFont.LEFT, mFont.tahoma_7_grey);
         font?.drawStringBorder(g, me.luongStr ?? me.luong.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 126, y, mFont.LEFT, mFont.tahoma_7_grey);
-        if (ModFunc.isPaintLuongLock == 1 && imgLuongKhoa != null)
+        // The server's variant adds the locked gems (1) or the gold bars in the bag (2).
+        var (icon, amount) = ModFunc.isPaintLuongLock switch
         {
-            g.drawImage(imgLuongKhoa, X + 170, y, mGraphics.TOP | mGraphics.LEFT);
-            font?.drawStringBorder(g, me.luongKhoaStr ?? me.luongKhoa.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 186, y, mFont.LEFT, mFont.tahoma_7_grey);
-        }
+            1 => (imgLuongKhoa, me.luongKhoaStr ?? me.luongKhoa.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            2 => (imgThoivang, System.Math.Max(0, ModFunc.getQuantitiesGold()).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            _ => (null, null),
+        };
+        if (amount == null) return;
+        if (icon != null) g.drawImage(icon, X + 170, y, mGraphics.TOP | mGraphics.LEFT);
+        font?.drawStringBorder(g, amount, X + 186, y, mFont.LEFT, mFont.tahoma_7_grey);
     }
 
     /// <summary>The tab bar: one or two caption lines per tab, the current tab lit.</summary>
@@ -210,6 +223,7 @@ public partial class Panel
     private void paintItemCell(mGraphics g, Item item, int x, int y, int w)
     {
         paintItemGlow(g, item, x, y, w, ITEM_HEIGHT - 1);
+        if (!ModFunc.downImage) paintEffectItem(g, item, x, y);
         var many = item.quantity > 1;
         if (item.template != null)
             SmallImage.drawSmallImage(g, item.template.iconID, x + w / 2 - (many ? 8 : 0), y + ITEM_HEIGHT / 2, 0,

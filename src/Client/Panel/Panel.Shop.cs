@@ -85,8 +85,9 @@ public partial class Panel
         var menu = new MyVector();
         if (isShopBagTab())
         {
-            var bagItem = inventoryItem(selected, out var equipped);
-            if (bagItem != null && !equipped && typeShop == SHOP_PLAIN)
+            // Worn items sell too: the server is told the equipped slot.
+            var bagItem = inventoryItem(selected, out _);
+            if (bagItem != null && typeShop == SHOP_PLAIN)
             {
                 currItem = bagItem;
                 menu.addElement(new Command(mResources.SALE, this, 3002, bagItem));

@@ -218,7 +218,7 @@ public partial class Panel
         }
         catch (Exception e)
         {
-            mSystem.println("ex " + e.Message);
+            Cout.caught("skill detail text", e);
         }
         popUpDetailInit(cp, text);
     }
@@ -251,7 +251,7 @@ public partial class Panel
             }
             if (row == ROW_SPECIAL)
             {
-                blue?.drawString(g, mResources.gameInfo, xScroll + 5, y + 9, mFont.LEFT);
+                paintSpecialRow(g, y, blue);
                 continue;
             }
             var templates = me.nClass?.skillTemplates ?? [];
@@ -287,7 +287,7 @@ public partial class Panel
         var me = Char.myCharz();
         var task = me.taskMaint;
         var x = xScroll + 5;
-        var y = yScroll + 14 - cmyQuest;
+        var y = yScroll + 14 - (GameCanvas.isTouch && scroll != null ? scroll.cmy : cmyQuest);
         if (task != null)
         {
             foreach (var line in task.names ?? [])
@@ -314,9 +314,25 @@ public partial class Panel
         for (var i = 0; i < me.taskOrders.size(); i++)
         {
             if (me.taskOrders.elementAt(i) is not TaskOrder o) continue;
-            mFont.tahoma_7_blue?.drawString(g, "- " + o.name + " (" + o.count + "/" + o.maxCount + ")", x, y, mFont.LEFT);
+            mFont.tahoma_7_blue?.drawString(g, "- " + o.name + monsterOf(o) + " (" + o.count + "/" + o.maxCount + ")", x, y, mFont.LEFT);
             y += 12;
         }
+    }
+
+    /// <summary>": " + the monster a side task is against, from the monster templates; empty when it names none.</summary>
+    private static string monsterOf(TaskOrder o)
+    {
+        var t = Mob.arrMobTemplate;
+        var name = t != null && o.killId >= 0 && o.killId < t.Length ? t[o.killId]?.name : null;
+        return string.IsNullOrEmpty(name) ? string.Empty : ": " + name;
+    }
+
+    /// <summary>Lines of the task text: name, description, steps and side tasks.</summary>
+    private static int taskLines()
+    {
+        var me = Char.myCharz();
+        var task = me.taskMaint;
+        return (task?.names?.Length ?? 0) + (task?.details?.Length ?? 0) + (task?.subNames?.Length ?? 0) + me.taskOrders.size();
     }
 
     /// <summary>The fire key on the task tab opens the world map.</summary>
@@ -345,20 +361,44 @@ public partial class Panel
         mFont.tahoma_7b_dark?.drawString(g, mResources.map, x, y - 5, mFont.CENTER);
     }
 
-    /// <summary>The task text scrolls with the up and down keys; a release on the button opens the world map.</summary>
+    /// <summary>
+    /// The task text scrolls with the up and down keys, or by dragging on touch devices; a release on the button opens
+    /// the world map.
+    /// </summary>
     private void updateKeyQuest()
     {
         if (Pressed(2, 21)) cmyQuest = System.Math.Max(0, cmyQuest - 12);
         else if (Pressed(8, 22)) cmyQuest += 12;
-        if (!hasMapButton()) return;
-        var (x, y) = mapButtonAt();
-        var on = GameCanvas.isPointerHoldIn(x - 35, y - 12, 70, 24);
-        keyTouchMapButton = on && GameCanvas.isPointerDown ? 1 : -1;
-        if (on && GameCanvas.isPointerJustRelease)
+        if (hasMapButton())
         {
-            GameCanvas.clearAllPointerEvent();
-            keyTouchMapButton = -1;
-            setTypeMap();
+            var (x, y) = mapButtonAt();
+            var on = GameCanvas.isPointerHoldIn(x - 35, y - 12, 70, 24);
+            keyTouchMapButton = on && GameCanvas.isPointerDown ? 1 : -1;
+            if (on && GameCanvas.isPointerJustRelease)
+            {
+                GameCanvas.clearAllPointerEvent();
+                keyTouchMapButton = -1;
+                setTypeMap();
+                return;
+            }
         }
+        if (!GameCanvas.isTouch) return;
+        scroll ??= new Scroll();
+        // The text's height beyond the list area, one line of 12 px per entry and the space above the first.
+        scroll.setStyle(taskLines() + 2, 12, xScroll, yScroll, wScroll, hScroll, true, 1);
+        scroll.updateKey();
+    }
+
+    /// <summary>The special-skill row: the picture and text the server gave (112), else the row's caption.</summary>
+    private void paintSpecialRow(mGraphics g, int y, mFont font)
+    {
+        if (string.IsNullOrEmpty(specialInfo) || font == null)
+        {
+            font?.drawString(g, mResources.gameInfo, xScroll + 5, y + 9, mFont.LEFT);
+            return;
+        }
+        SmallImage.drawSmallImage(g, spearcialImage, xScroll + 15, y + ITEM_HEIGHT / 2, 0, mGraphics.VCENTER | mGraphics.HCENTER);
+        var lines = font.splitFontArray(specialInfo, wScroll - 35);
+        for (var k = 0; k < lines.Length && k < 2; k++) font.drawString(g, lines[k], xScroll + 30, y + 3 + k * 12, mFont.LEFT);
     }
 }

@@ -33,6 +33,7 @@ public partial class Panel
                 if (m.isAutoNhapKV = !m.isAutoNhapKV) m.StartAutoNhapKelvan();
                 break;
             case 14: ModFunc.downImage = !ModFunc.downImage; break;
+            case 15: ModFunc.changeStatusEditButton(); break;
             default: return; // past the last row
         }
         SoundMn.GetStrModFunc();

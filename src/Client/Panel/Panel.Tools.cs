@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Client;
 
 // The tool tab of the main kind and the kinds it opens: zones, map transfers, flags, options, the account, the game
@@ -96,11 +98,12 @@ public partial class Panel
         }
     }
 
+    /// <summary>The card album: asked for while its list is empty (the answer shows it), else shown at once.</summary>
     public void doRada()
     {
         hide();
         if (RadarScr.list.size() == 0) Service.gI().SendRada(0, -1);
-        RadarScr.gI();
+        else RadarScr.gI().switchToMe();
     }
 
     public void setTypeZone()
@@ -244,9 +247,12 @@ public partial class Panel
     {
         openList(TYPE_GAMEINFO);
         for (var i = 0; i < vGameInfo.size(); i++)
-            if (vGameInfo.elementAt(i) is GameInfo gi && !gi.hasRead) gi.hasRead = Rms.loadRMSInt(Rms.keyNews(gi.id)) == 1;
+            if (vGameInfo.elementAt(i) is GameInfo gi && !gi.hasRead) gi.hasRead = isNoticeRead(gi.id);
         setListRows(vGameInfo.size());
     }
+
+    /// <summary>A game notice is read once the panel has opened it on this device.</summary>
+    public static bool isNoticeRead(int id) => Rms.loadRMSInt(Rms.keyNews(id)) == 1;
 
     public void doFireGameInfo()
     {
@@ -349,6 +355,27 @@ public partial class Panel
         setListRows(vPlayerMenu.size());
     }
 
-    /// <summary>The chosen player-menu entry runs once the panel has slid out.</summary>
-    public void doneSelectPlayerMenu() => (vPlayerMenu.elementAt(selected) as Command)?.performAction();
+    /// <summary>
+    /// The chosen player-menu entry runs once the panel has slid out. The client's own rows lead and the server's rows
+    /// follow: a server row stores its id on the focused character first, since that is what its request sends. The
+    /// list is then emptied, so the next player menu is built afresh.
+    /// </summary>
+    public void doneSelectPlayerMenu()
+    {
+        if (selected < 0 || selected >= vPlayerMenu.size()) return;
+        var focus = Char.myCharz().charFocus;
+        if (focus != null) focus.menuSelect = playerMenuId(selected);
+        (vPlayerMenu.elementAt(selected) as Command)?.performAction();
+        vPlayerMenu.removeAllElements();
+        charMenu = null;
+    }
+
+    /// <summary>The server's id of a row (parsed from <c>vPlayerMenu_id</c>), or the plain index of a leading row.</summary>
+    private int playerMenuId(int row)
+    {
+        var k = row - (vPlayerMenu.size() - vPlayerMenu_id.size());
+        return k >= 0 && int.TryParse(vPlayerMenu_id.elementAt(k) as string, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : row;
+    }
 }

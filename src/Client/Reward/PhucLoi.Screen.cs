@@ -119,7 +119,7 @@ public partial class PhucLoi
         }
         catch (Exception e)
         {
-            Res.err("reward scroll: " + e.Message);
+            Cout.caught("reward scroll", e);
             return null;
         }
     }
@@ -141,7 +141,7 @@ public partial class PhucLoi
         scrollList = build(() => vertical(current?.arrPhucLoiTemplates.Length ?? 0, rowH + 5, listX, listY, rowW, listH));
         scrollBag = build(() =>
         {
-            Length = current?.arrPhucLoiTemplates.Max(r => r?.arrItemPhucLoi.Length ?? 0) ?? 0;
+            Length = current?.arrPhucLoiTemplates.Select(r => r?.arrItemPhucLoi.Length ?? 0).DefaultIfEmpty(0).Max() ?? 0;
             if (Length <= 0) return null;
             var s = new Scroll();
             s.setStyle(Length, cellW + 5, listX + 15, listY, rowW - buttonW - 30, listH, false, Length);
@@ -297,7 +297,7 @@ public partial class PhucLoi
         }
         catch (Exception e)
         {
-            Res.err("reward paint: " + e.Message);
+            Cout.caught("reward paint", e);
         }
         finally
         {

@@ -36,7 +36,7 @@ public partial class Image
     {
         var tex = loadPackaged(path);
         if (tex == null && !mayBeServed) Resources.ReportMissing(Path.HasExtension(path) ? path : path + ".png");
-        if (tex == null) throw new Exception("NULL POINTER EXCEPTION AT Image __createImage " + path);
+        if (tex == null) throw new FileNotFoundException("NULL POINTER EXCEPTION AT Image __createImage " + path);
         return new Image(tex);
     }
 
@@ -55,7 +55,32 @@ public partial class Image
     /// <summary>Decodes picture bytes (PNG, JPEG, GIF, BMP); null when they are not a picture, or declare more than
     /// <see cref="MaxSide"/> pixels a side (refused before decoding: such a picture would hold the main thread and
     /// its memory for seconds).</summary>
-    public static Image createImage(byte[] imageData)
+    public static Image createImage(byte[] imageData) => decodeTexture(imageData) is { } tex ? new Image(tex) : null;
+
+    /// <summary>With this setting "true" the server's icon pictures are decoded on a worker thread.</summary>
+    public const string DecodeBehindSetting = "pictureDecodeBehind";
+
+    /// <summary>Decodes server icon pictures off the main thread (the application turns it on; tests decode at once).</summary>
+    public static bool decodeBehind;
+
+    /// <summary>Decodes picture bytes as <see cref="createImage(byte[])"/> does and hands the picture (or null) to
+    /// <paramref name="done"/> on the main thread: at once, or with <see cref="decodeBehind"/> once a worker thread
+    /// has decoded the pixels (a large picture costs the main thread no time).</summary>
+    public static void createImageBehind(byte[] imageData, Action<Image> done)
+    {
+        if (!decodeBehind)
+        {
+            done(createImage(imageData));
+            return;
+        }
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            var tex = decodeTexture(imageData);
+            runOnMainThread(() => done(tex == null ? null : new Image(tex)));
+        });
+    }
+
+    private static Texture2D decodeTexture(byte[] imageData)
     {
         try
         {
@@ -72,16 +97,12 @@ public partial class Image
             }
             var jpeg = imageData[0] == 0xFF && imageData[1] == 0xD8;
             var tex = Texture2D.Decode(imageData, jpeg ? ".jpg" : ".png");
-            if (tex == null)
-            {
-                if (mSystem.isTest) Cout.LogError("Create Image from byte array fail");
-                return null;
-            }
-            return new Image(tex);
+            if (tex == null && mSystem.isTest) Cout.LogError("Create Image from byte array fail");
+            return tex;
         }
         catch (Exception e)
         {
-            if (mSystem.isTest) Cout.LogError("CREAT IMAGE FROM ARRAY FAIL \n" + e.StackTrace);
+            Cout.caught("CREAT IMAGE FROM ARRAY FAIL", e);
             return null;
         }
     }
@@ -186,7 +207,7 @@ public partial class Image
             }
             catch (Exception e)
             {
-                Cout.LogError("Image.update: " + e.Message);
+                Cout.caught("Image.update", e);
             }
         }
     }

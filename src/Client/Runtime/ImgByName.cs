@@ -31,6 +31,9 @@ public partial class ImgByName
         return entry;
     }
 
+    /// <summary>The entry of a name looked up before, as it is; null when there is none.</summary>
+    public static MainImage peek(string name) => name == null ? null : hashImagePath.get(name) as MainImage;
+
     /// <summary>Stores a picture that arrived from the server.</summary>
     public static void SetImage(string name, Image img, sbyte nFrame)
     {
@@ -57,9 +60,9 @@ public partial class ImgByName
             if (data != null) Buffer.BlockCopy(data, 0, bytes, 1, data.Length);
             Rms.saveRMS(Rms.keyImgByName(name), bytes);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            Cout.LogError(">>Errr save rms: " + mGraphics.zoomLevel + " " + name);
+            Cout.caught(">>Errr save rms: " + mGraphics.zoomLevel + " " + name, e);
         }
     }
 

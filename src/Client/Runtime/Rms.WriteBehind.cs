@@ -64,23 +64,29 @@ public static partial class Rms
         while (true)
         {
             pendingSignal.Wait(WriterIdleMs);
-            while (writeOne()) { }
+            flush();
         }
     }
 
-    /// <summary>Puts one noted record on disk; false when none is left. A newer note of the same key made meanwhile
-    /// stays for the next pass.</summary>
-    private static bool writeOne()
+    /// <summary>Puts one noted record outside <paramref name="failed"/> on disk; false when none is left. A note whose
+    /// write fails stays (the old record is whole) and joins <paramref name="failed"/>, so the next pass tries it
+    /// again; a newer note of the same key made meanwhile stays for the next pass.</summary>
+    private static bool writeOne(HashSet<string> failed)
     {
         lock (fileGate)
         {
-            string path;
-            byte[] bytes;
+            string path = null;
+            byte[] bytes = null;
             lock (pendingGate)
             {
-                if (pending.Count == 0) return false;
-                (path, bytes) = pending.First();
+                foreach (var (p, b) in pending)
+                {
+                    if (failed.Contains(p)) continue;
+                    (path, bytes) = (p, b);
+                    break;
+                }
             }
+            if (path == null) return false;
             try
             {
                 if (ReferenceEquals(bytes, Deleted)) deletePath(path);
@@ -88,7 +94,9 @@ public static partial class Rms
             }
             catch (Exception e)
             {
-                Cout.println("saveRMS " + Path.GetFileName(path) + ": " + e.Message);
+                Cout.caught("saveRMS " + Path.GetFileName(path), e);
+                failed.Add(path);
+                return true;
             }
             lock (pendingGate)
                 if (pending.TryGetValue(path, out var now) && ReferenceEquals(now, bytes)) pending.Remove(path);
@@ -96,10 +104,11 @@ public static partial class Rms
         }
     }
 
-    /// <summary>Writes every noted record now, on the calling thread.</summary>
+    /// <summary>Writes every noted record now, on the calling thread; a record whose write fails stays noted.</summary>
     public static void flush()
     {
-        while (writeOne()) { }
+        var failed = new HashSet<string>(StringComparer.Ordinal);
+        while (writeOne(failed)) { }
     }
 
     /// <summary>Records noted and not yet on disk (tests, diagnostics).</summary>

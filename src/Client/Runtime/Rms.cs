@@ -90,6 +90,7 @@ public static partial class Rms
     /// <summary>The main thread's service, first thing in every fixed step: performs the posted request.</summary>
     public static void update()
     {
+        reportDiskFull();
         var s = Volatile.Read(ref status);
         if (s != 2 && s != 3) return;
         var request = posted;
@@ -155,7 +156,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.println("saveRMSString " + key + ": " + e.Message);
+            Cout.caught("saveRMSString " + key, e);
         }
     }
 
@@ -169,7 +170,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.println("loadRMSString " + key + ": " + e.Message);
+            Cout.caught("loadRMSString " + key, e);
             return null;
         }
     }
@@ -181,7 +182,10 @@ public static partial class Rms
             if (writeBehind) note(pathOf(key), Deleted);
             else deletePath(pathOf(key));
         }
-        catch (Exception) { }
+        catch (Exception e)
+        {
+            Cout.caught("delete record " + key, e);
+        }
     }
 
     /// <summary>Deletes every record of the folder (all three copies' records).</summary>
@@ -215,7 +219,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.LogError("loadRMSDirect error: " + e.Message);
+            Cout.caught("loadRMSDirect error", e);
             return null;
         }
     }
@@ -228,7 +232,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.LogError("saveRMSDirect error: " + e.Message);
+            Cout.caught("saveRMSDirect error", e);
         }
     }
 
@@ -242,7 +246,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.LogError("loadRMSDirect error: " + e.Message);
+            Cout.caught("loadRMSDirect error", e);
             return null;
         }
     }
@@ -262,7 +266,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.LogError("saveRMSDirect error: " + e.Message);
+            Cout.caught("saveRMSDirect error", e);
         }
     }
 
@@ -276,7 +280,7 @@ public static partial class Rms
         }
         catch (Exception e)
         {
-            Cout.println("saveRMS " + key + ": " + e.Message);
+            Cout.caught("saveRMS " + key, e);
         }
     }
 
@@ -288,24 +292,92 @@ public static partial class Rms
             if (noted(path, out var bytes)) return bytes;
             return File.Exists(path) ? File.ReadAllBytes(path) : null;
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Cout.caught("load record " + key, e);
             return null;
         }
     }
 
     private static void writeFile(string key, byte[] bytes) => writePath(pathOf(key), bytes);
 
+    /// <summary>Record files are replaced whole: the bytes go to a temporary file beside the record, which is flushed
+    /// and then renamed over it, so a kill or a full disk leaves the old record or the new one, never a part. A write
+    /// that fails leaves the old record and throws; a full disk is also reported once to the player.</summary>
     private static void writePath(string path, byte[] bytes)
     {
         ArgumentNullException.ThrowIfNull(bytes);
         // Logins and data replies store the same records again and again: a record that already holds these
         // bytes is left as it is, which spares the main thread the writes.
         if (holds(path, bytes)) return;
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-        fs.Write(bytes);
-        fs.Flush();
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        var temp = Path.Combine(folder, TempPrefix + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + TempSuffix);
+        try
+        {
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                var s = wrapTempStream?.Invoke(fs) ?? fs;
+                s.Write(bytes);
+                s.Flush();
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e)
+        {
+            tryDelete(temp);
+            if (isDiskFull(e)) diskFullSeen = true;
+            throw;
+        }
+    }
+
+    /// <summary>Temporary record files start with a character that <see cref="fileNameOf"/> always escapes.</summary>
+    internal const string TempPrefix = "~", TempSuffix = ".tmp";
+
+    /// <summary>Tests put a failing stream between the temporary file and the bytes written.</summary>
+    internal static Func<Stream, Stream> wrapTempStream;
+
+    /// <summary>Temporaries older than this are left-overs of a run that was killed while writing.</summary>
+    internal static readonly TimeSpan TempMaxAge = TimeSpan.FromMinutes(1);
+
+    /// <summary>Deletes the temporaries a killed run left in the records folder (a copy's own write in progress is
+    /// younger than <see cref="TempMaxAge"/>).</summary>
+    public static void removeLeftoverTemporaries()
+    {
+        foreach (var path in recordFiles())
+        {
+            var name = Path.GetFileName(path);
+            if (!name.StartsWith(TempPrefix, StringComparison.Ordinal)) continue;
+            try
+            {
+                var now = DateTimeOffset.FromUnixTimeMilliseconds(mSystem.currentTimeMillis()).UtcDateTime;
+                if (now - File.GetLastWriteTimeUtc(path) > TempMaxAge) File.Delete(path);
+            }
+            catch (IOException e)
+            {
+                Cout.caught("left-over record temporary " + name, e);
+            }
+        }
+    }
+
+    // ENOSPC on Unix; ERROR_DISK_FULL and ERROR_HANDLE_DISK_FULL on Windows.
+    private static bool isDiskFull(Exception e) => e is IOException && (e.HResult & 0xFFFF) is 28 or 112 or 39;
+
+    /// <summary>A record write failed for a full disk; the main thread tells the player once.</summary>
+    private static volatile bool diskFullSeen;
+
+    private static bool diskFullReported;
+
+    public const string DiskFullText = "Bộ nhớ của máy đã đầy: dữ liệu của game không lưu được.";
+
+    /// <summary>The main thread's part of a full disk: one notice for the player, shown when no other box is up.</summary>
+    private static void reportDiskFull()
+    {
+        if (!diskFullSeen || diskFullReported || GameCanvas.currentDialog != null || GameCanvas.msgdlg == null) return;
+        diskFullReported = true;
+        Engine.Log.Error("records: the disk is full; records are kept as they were");
+        GameCanvas.startOKDlg(DiskFullText);
     }
 
     private static bool holds(string path, byte[] bytes)
@@ -328,14 +400,16 @@ public static partial class Rms
             var folder = GetiPhoneDocumentsPath();
             return Directory.Exists(folder) ? Directory.GetFiles(folder) : [];
         }
-        catch (Exception)
+        catch (Exception e)
         {
+            Cout.caught("list the records", e);
             return [];
         }
     }
 
     private static void tryDelete(string path)
     {
+        // Best effort: a file that stays is overwritten or deleted again later.
         try { File.Delete(path); }
         catch (Exception) { }
     }

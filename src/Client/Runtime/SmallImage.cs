@@ -53,7 +53,7 @@ public partial class SmallImage
         }
         catch (Exception e)
         {
-            if (mSystem.isTest) Cout.LogError("Loi readImage: " + e + "i= " + i);
+            Cout.caught("Loi readImage: i= " + i, e);
         }
         return rows;
     }
@@ -111,6 +111,14 @@ public partial class SmallImage
         else if (known) createImage(id);
     }
 
+    /// <summary>Makes sure an icon about to be drawn is on its way: from an atlas, the cache, the packaged file or
+    /// the stored copy, else asked of the server once. Called from update, so drawing finds it there.</summary>
+    public static void ask(int id)
+    {
+        if (atlasRow(id) != null || skipOnGameScreen()) return;
+        if (cached(id, out var known) == null && known) createImage(id);
+    }
+
     /// <summary>The cache entry of an id; known is false for an id outside the cache (ignored).</summary>
     private static Small cached(int id, out bool known)
     {
@@ -124,14 +132,14 @@ public partial class SmallImage
     {
         if (imgNew == null || id < 0 || id >= imgNew.Length) return;
         var img = GameCanvas.loadServedImage("/SmallImage/Small" + id + ".png");
-        if (img == null)
-        {
-            var stored = Rms.loadRMS(Rms.keySmall(id));
-            if (stored != null) img = Image.createImage(stored);
-        }
         if (img != null)
         {
             imgNew[id] = new Small(img, id);
+            return;
+        }
+        if (Rms.loadRMS(Rms.keySmall(id)) is { } stored && Image.createImage(stored) is { } copy)
+        {
+            keepServerPicture(id, copy);
             return;
         }
         imgNew[id] = new Small(imgEmpty ??= Image.createRGBImage(new int[1], 1, 1, true), id);
@@ -153,6 +161,7 @@ public partial class SmallImage
     public static void clearHastable()
     {
         if (imgNew != null) imgNew = new Small[maxSmall];
+        forgetServerPictures();
     }
 }
 

@@ -96,9 +96,9 @@ public partial class TarselUtil
             reader.readFully(data);
             return data;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            Cout.LogError("LOI DOC readByteArray dos  TARSELUTIL");
+            Cout.caught("LOI DOC readByteArray dos  TARSELUTIL", e);
             return null;
         }
     }

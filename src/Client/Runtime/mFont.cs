@@ -115,7 +115,7 @@ public partial class mFont
         }
         catch (Exception e)
         {
-            Cout.LogError("font " + path + ": " + e.Message);
+            Cout.caught("font " + path, e);
         }
         style = new LabelStyle { font = myFont, fontSize = fontSize, color = color1.ToColor32() };
         wO = getWidthExactOf("o");
@@ -254,7 +254,7 @@ public partial class mFont
         catch (Exception e)
         {
             imgFont = null;
-            Cout.LogError(e.Message);
+            Cout.caught("font picture " + pathImage, e);
         }
         var table = Resources.LoadBytes(Main.res + pathData);
         fImages = readGlyphTable(table, out height);
@@ -289,7 +289,7 @@ public partial class mFont
         }
         catch (Exception e)
         {
-            Cout.LogError(e.Message);
+            Cout.caught("font picture " + pathImage, e);
         }
     }
 
@@ -436,9 +436,9 @@ public partial class mFont
             if (myFont == null) throw new InvalidOperationException("no font");
             return (int)(myFont.MeasureWidth(st, fontSize) / mGraphics.zoomLevel);
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            Cout.LogError("GET WIDTH OF " + st + " FAIL.\n");
+            Cout.caught("GET WIDTH OF " + st + " FAIL.", e);
             return getWidthNotExactOf(st);
         }
     }
@@ -457,9 +457,9 @@ public partial class mFont
             // A label of "Adg" is one line of the font's pixel size.
             heightCache = fontSize / mGraphics.zoomLevel;
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            Cout.LogError("FAIL GET HEIGHT ");
+            Cout.caught("FAIL GET HEIGHT", e);
             heightCache = 20;
         }
         return heightCache;

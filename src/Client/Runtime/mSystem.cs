@@ -12,6 +12,9 @@ public partial class mSystem
     public static sbyte curINAPP;
     public static sbyte maxINAPP = 5;
 
+    /// <summary>The advertising banner's ids from the server; this build shows no banner.</summary>
+    public static string publicID, strAdmob;
+
     /// <summary>The package name sent with the client description; this build has none, and so sends none.</summary>
     public static string android_pack;
 
@@ -60,9 +63,14 @@ public partial class mSystem
     public static Image loadImage(string path) => GameCanvas.loadImage(path);
 
     /// <summary>A frame strip of a named server picture; null while the picture has not arrived.</summary>
-    public static FrameImage getFraImage(string name)
+    public static FrameImage getFraImage(string name) => frames(ImgByName.getImagePath(name, ImgByName.hashImagePath));
+
+    /// <summary>The frame strip of a named picture that has arrived, for drawing: it neither counts as a look-up nor
+    /// asks the server.</summary>
+    public static FrameImage peekFraImage(string name) => frames(ImgByName.peek(name));
+
+    private static FrameImage frames(MainImage entry)
     {
-        var entry = ImgByName.getImagePath(name, ImgByName.hashImagePath);
         var img = entry?.img;
         if (img == null) return null;
         var frames = System.Math.Max(1, (int)entry.nFrame);

@@ -409,7 +409,7 @@ public partial class CrackBallScr : mScreen
         }
         catch (Exception e)
         {
-            Res.err("lucky-ball worker: " + e.Message);
+            Cout.caught("lucky-ball worker", e);
         }
         finally
         {

@@ -32,7 +32,7 @@ public partial class CreateCharScr
         }
         catch (Exception e)
         {
-            Cout.LogWarning("scenery map " + sceneryMaps[slot] + " not loaded: " + e.Message);
+            Cout.caught("scenery map " + sceneryMaps[slot] + " not loaded", e);
         }
     }
 
@@ -71,7 +71,7 @@ public partial class CreateCharScr
         }
         catch (Exception e)
         {
-            Cout.LogWarning("scenery items of map " + sceneryMaps[slot] + " stop: " + e.Message);
+            Cout.caught("scenery items of map " + sceneryMaps[slot] + " stop", e);
         }
     }
 

@@ -71,7 +71,9 @@ public partial class RadarScr : mScreen
         var id = index[System.Math.Clamp(indexFocus, 0, PerPage - 1)];
         focus_card = id < 0 ? null : Info_RadaScr.GetInfo(shown, id);
         if (focus_card?.mobInfo is { } m) (m.x, m.y) = (fx + 60, fy + 150);
+        focus_card?.charInfo?.askPictures();
         if (hText < 80) hText = System.Math.Min(80, hText + 10);
+        wrapDetail();
         GameScr.instance?.update();
         if (GameCanvas.gameTick % 5 == 0) dyArrow = dyArrow == 0 ? 2 : 0;
         updateTouch();
@@ -91,8 +93,8 @@ public partial class RadarScr : mScreen
 
     public void doKeyText(int d)
     {
-        var lines = focus_card == null ? 0 : focus_card.detail.Split('\n').Length;
-        cmyText = System.Math.Clamp(cmyText + 12 * d, 0, System.Math.Max(0, lines * 12 - TextH));
+        wrapDetail();
+        cmyText = System.Math.Clamp(cmyText + 12 * d, 0, System.Math.Max(0, detailLines.Count * 12 - TextH));
     }
 
     public void doKeyItem(int d)
@@ -157,7 +159,10 @@ public partial class RadarScr : mScreen
 
     // Layout: a centred album frame, the page's five slots along its top, the focused card below.
 
-    private const int FrameW = 360, FrameH = 230, Slot = 44, TextH = 80, ButtonW = 70, ButtonH = 22;
+    private const int FrameW = 360, FrameH = 230, Slot = 44, TextH = 80, TextW = FrameW - 130, ButtonW = 70, ButtonH = 22;
+
+    private readonly List<(string text, mFont font)> detailLines = [];
+    private string wrappedDetail;
 
     private static int fx => (GameCanvas.w - FrameW) / 2;
     private static int fy => (GameCanvas.h - FrameH) / 2;
@@ -251,20 +256,38 @@ public partial class RadarScr : mScreen
         }
         catch (Exception e)
         {
-            Res.err("card figure: " + e.Message);
+            Cout.caught("card figure", e);
         }
         mFont.tahoma_7b_yellow?.drawString(g, c.name, x, y + 4, mFont.CENTER);
         mFont.tahoma_7b_white?.drawString(g, "Lv." + c.level, x, y + 16, mFont.CENTER);
-        int tx = fx + 120, ty = fy + 90, tw = FrameW - 130, th = System.Math.Min(TextH, hText);
-        g.setClip(tx, ty, tw, th);
+        int tx = fx + 120, ty = fy + 90, th = System.Math.Min(TextH, hText);
+        g.setClip(tx, ty, TextW, th);
         var ly = ty - cmyText;
-        foreach (var raw in c.detail.Split('\n'))
+        foreach (var (text, font) in detailLines)
         {
-            var (text, font) = markup(raw);
             if (text.Length > 0) font?.drawString(g, text, tx, ly, mFont.LEFT);
             ly += 12;
         }
         g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
+    }
+
+    /// <summary>
+    /// The focused card's detail as drawn: each markup line wrapped with its font to the text area's width. Built
+    /// again only when the focused card's text changes.
+    /// </summary>
+    private void wrapDetail()
+    {
+        var detail = focus_card?.detail;
+        if (ReferenceEquals(detail, wrappedDetail)) return;
+        wrappedDetail = detail;
+        detailLines.Clear();
+        if (detail == null) return;
+        foreach (var raw in detail.Split('\n'))
+        {
+            var (text, font) = markup(raw);
+            if (text.Length == 0 || font == null) detailLines.Add((text, font));
+            else foreach (var part in font.splitFontArray(text, TextW)) detailLines.Add((part, font));
+        }
     }
 
     /// <summary>A line of the detail markup: its text and the font of its colour code.</summary>

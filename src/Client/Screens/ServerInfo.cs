@@ -48,6 +48,8 @@ public partial class ServerInfo
     public static List<ServerInfo> parseList(string json)
     {
         if (string.IsNullOrWhiteSpace(json)) return null;
+        var text = json.AsSpan().Trim();
+        if (text[0] != '[' || text[^1] != ']') return null;
         try
         {
             using var doc = JsonDocument.Parse(json);
@@ -63,7 +65,7 @@ public partial class ServerInfo
         }
         catch (JsonException e)
         {
-            Cout.LogWarning("server list does not parse: " + e.Message);
+            Cout.caught("server list does not parse", e);
             return null;
         }
     }

@@ -170,7 +170,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            Cout.LogWarning("delete download: " + e.Message);
+            Cout.caught("delete download", e);
             return;
         }
         foreach (var path in files)

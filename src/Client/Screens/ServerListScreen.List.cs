@@ -21,12 +21,13 @@ public partial class ServerListScreen
     public static int serverCount => address?.Length ?? 0;
 
     /// <summary>Parses a server list into the arrays, stores it and applies the stored choice; an empty or
-    /// unreadable list changes nothing. No connection is started here.</summary>
-    public static void GetServerList(string json)
+    /// unreadable list changes nothing (false). No connection is started here.</summary>
+    public static bool GetServerList(string json)
     {
-        if (!fillList(json)) return;
+        if (!fillList(json)) return false;
         serverPriority = 0;
         SaveIP();
+        return true;
     }
 
     /// <summary>Fills the per-server arrays from a server list; false when it holds no server.</summary>
@@ -93,7 +94,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            Cout.LogWarning("LoadIP: " + e.Message);
+            Cout.caught("LoadIP", e);
         }
     }
 
@@ -127,7 +128,7 @@ public partial class ServerListScreen
         }
         catch (Exception e)
         {
-            Cout.LogWarning("SaveIP: " + e.Message);
+            Cout.caught("SaveIP", e);
         }
         SplashScr.chooseServer();
     }

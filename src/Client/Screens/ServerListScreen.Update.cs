@@ -29,6 +29,8 @@ public partial class ServerListScreen
             flagServer = 0;
             GameCanvas.endDlg();
         }
+        // No map loads on the server list: the loading flag the watchdog sets while a login waits goes with the wait.
+        if (!waitToLogin && !isWait && !LoginScr.isContinueToLogin && Char.isLoadingMap) GameCanvas.abandonMapLoad();
         if (flagServer <= 0 && isAutoConect)
         {
             countDieConnect++;
@@ -55,6 +57,11 @@ public partial class ServerListScreen
             GameCanvas.connect();
         }
         else if (Session_ME.gI().isConnected()) countDieConnect = 0;
+        else if (downloadCut)
+        {
+            GameCanvas.startOK(mResources.pls_restart_game_error, 8885, null);
+            flagServer = AttemptTicks;
+        }
         else
         {
             GameCanvas.startYesNoDlg(mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer,

@@ -15,6 +15,9 @@ public partial class ServerListScreen : mScreen, IActionListener
     public static int flagServer;
     public static int testConnect;
     public static int countDieConnect;
+
+    /// <summary>A resource download was cut by a lost line and no connection has been made since.</summary>
+    public static bool downloadCut;
     public static bool loadScreen;
     public static bool isAutoConect = true;
     public static bool waitToLogin;
@@ -133,6 +136,7 @@ public partial class ServerListScreen : mScreen, IActionListener
     public override void switchToMe()
     {
         EffecMn.vEff.removeAllElements();
+        ChatPopup.closeServerMessage();
         show(true);
         Char.isLoadingMap = false;
         ModFunc.startAutoItem = false;

@@ -15,7 +15,7 @@ public partial class GameCanvas
         }
         catch (Exception e)
         {
-            Cout.LogError("canvas action " + idAction + ": " + e.Message);
+            Cout.caught("canvas action " + idAction, e);
         }
     }
 

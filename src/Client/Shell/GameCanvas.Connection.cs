@@ -45,6 +45,9 @@ public partial class GameCanvas
                     GameMidlet.PORT = ServerListScreen.port[sel];
                 }
                 ServerListScreen.testConnect = 2;
+                ServerListScreen.downloadCut = false;
+                // A new line: a map load of the old one is over.
+                abandonMapLoad();
                 Rms.saveRMSInt("svselect", sel);
                 Service.gI().setClientType();
                 Service.gI().androidPack();
@@ -89,13 +92,7 @@ public partial class GameCanvas
         isResume = true;
         Session_ME.gI().clearSendingMessage();
         Session_ME2.gI().clearSendingMessage();
-        if (Controller.isLoadingData)
-        {
-            resetToLoginScr = true;
-            startOK(mResources.pls_restart_game_error, 8885, null);
-            Controller.isDisconnected = false;
-            return;
-        }
+        cutDownload();
         Char.isLoadingMap = false;
         if (Controller.isMain) ServerListScreen.testConnect = 0;
         resetToLoginScr = true;
@@ -113,12 +110,7 @@ public partial class GameCanvas
         Session_ME.gI().clearSendingMessage();
         Session_ME2.gI().clearSendingMessage();
         ServerListScreen.isWait = false;
-        if (Controller.isLoadingData)
-        {
-            startOK(mResources.pls_restart_game_error, 8885, null);
-            Controller.isConnectionFail = false;
-            return;
-        }
+        cutDownload();
         isResume = true;
         LoginScr.isContinueToLogin = false;
         if (loginScr == null) loginScr = new LoginScr();
@@ -136,6 +128,15 @@ public partial class GameCanvas
         Char.isLoadingMap = false;
         if (Controller.isMain) ServerListScreen.testConnect = 0;
         mSystem.endKey();
+    }
+
+    /// <summary>A line lost during a resource download: the copy reconnects as after any lost line (the download
+    /// starts again after the next login); only a copy that gives up reconnecting asks for a restart.</summary>
+    private static void cutDownload()
+    {
+        if (!Controller.isLoadingData) return;
+        Controller.isLoadingData = false;
+        ServerListScreen.downloadCut = true;
     }
 
     /// <summary>From the splash screen a failed connection tries entry 0, then entry 2 of the server list.</summary>
@@ -207,9 +208,10 @@ public partial class GameCanvas
         }
         catch (Exception e)
         {
-            Cout.println("Loi tai doResetToLoginScr " + e.Message);
+            Cout.caught("Loi tai doResetToLoginScr", e);
         }
-        // The server list reconnects on its own even when a part of the clean-up failed.
+        // The server list reconnects on its own, and takes the input, even when a part of the clean-up failed.
+        ChatPopup.closeServerMessage();
         ServerListScreen.countDieConnect = 0;
         ServerListScreen.testConnect = -1;
         ServerListScreen.loadScreen = true;

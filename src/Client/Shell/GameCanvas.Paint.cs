@@ -11,7 +11,7 @@ public partial class GameCanvas
         }
         catch (Exception e)
         {
-            Cout.LogError("canvas paint: " + e.Message);
+            Cout.caught("canvas paint", e);
         }
         TabController.Instance.paint(g);
     }
@@ -42,8 +42,10 @@ public partial class GameCanvas
         gs?.popUpYesNo?.paint(g);
 
         ChatPopup.currChatPopup?.paint(g);
+        ChatPopup.currChatPopup?.paintCmd(g);
         Hint.paint(g);
         ChatPopup.serverChatPopUp?.paint(g);
+        ChatPopup.serverChatPopUp?.paintCmd(g);
 
         var fx = Effect2.vEffect2;
         for (var i = 0; i < fx.size(); i++)

@@ -15,7 +15,7 @@ public partial class GameCanvas
         }
         catch (Exception e)
         {
-            Cout.LogError("canvas update: " + e.Message);
+            Cout.caught("canvas update", e);
         }
         // Kept apart so that a failing screen or modal element cannot hide a lost connection.
         try
@@ -24,7 +24,7 @@ public partial class GameCanvas
         }
         catch (Exception e)
         {
-            Cout.LogError("canvas services: " + e.Message);
+            Cout.caught("canvas services", e);
         }
     }
 

@@ -150,7 +150,8 @@ public partial class GameCanvas : IActionListener
         Res.init();
         SmallImage.loadBigImage();
         Char.loadPainterImages();
-        Panel.WIDTH_PANEL = 240;
+        // The panel's layout is drawn for 240 px; a screen narrower than that gets a panel as wide as itself.
+        Panel.WIDTH_PANEL = w is > 0 and < Panel.PANEL_WIDTH ? w : Panel.PANEL_WIDTH;
         InfoMe.gI().loadCharId();
         Command.btn0left = loadImage("/mainImage/btn0left.png");
         Command.btn0mid = loadImage("/mainImage/btn0mid.png");

@@ -190,9 +190,15 @@ public partial class Main : Behaviour
         else if (e.Type == GuiEventType.KeyUp && e.KeyCode != KeyCode.None)
         {
             var code = mapKey(e.KeyCode);
-            if (code != 0) GameMidlet.gameCanvas?.keyReleasedz(code);
+            if (code == 0) return;
+            GameMidlet.gameCanvas?.keyReleasedz(code);
+            // A typed '*' or '#' went down as its character; its key comes up as the digit key under it.
+            if (typedOnKey(code) is var typed and not 0) GameMidlet.gameCanvas?.keyReleasedz(typed);
         }
     }
+
+    /// <summary>The held symbol a digit key types with shift: '*' on 8, '#' on 3; 0 for other keys.</summary>
+    public static int typedOnKey(int code) => code switch { 56 => 42, 51 => 35, _ => 0 };
 
     /// <summary>Codes that also arrive as a typed character.</summary>
     public static bool isTextCode(int code) => code >= 32;

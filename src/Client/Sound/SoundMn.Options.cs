@@ -97,7 +97,7 @@ public partial class SoundMn
         Panel.strTool = rows.ToArray();
     }
 
-    /// <summary>The toolkit's switch rows, on the panel's first tab only.</summary>
+    /// <summary>The toolkit's switch rows, on the panel's first tab only; the last switches the button layout editor.</summary>
     public static void GetStrModFunc()
     {
         if (GameCanvas.panel == null || GameCanvas.panel.currentTabIndex != 0)
@@ -123,6 +123,7 @@ public partial class SoundMn
             box(ModFunc.isInventory, "Hành trang lưới"),
             box(m.isAutoNhapKV, "Tự động nhập kvo"),
             box(ModFunc.downImage, "Giảm chất lượng ảnh (treo nên bật)"),
+            box(ModFunc.isEditButton, ModFunc.strEditButton),
         ];
     }
 }

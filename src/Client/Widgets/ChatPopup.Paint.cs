@@ -163,8 +163,10 @@ public partial class ChatPopup
         }
     }
 
+    /// <summary>The box's buttons in the soft-key bar (the canvas draws them over everything but the tab bar).</summary>
     public void paintCmd(mGraphics g)
     {
+        if (isHidden()) return;
         g.reset();
         if (GameCanvas.paintz == null) return;
         if (cmdNextLine != null) GameCanvas.paintz.paintCmdBar(g, null, cmdNextLine, null);

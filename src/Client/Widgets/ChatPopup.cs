@@ -106,7 +106,7 @@ public partial class ChatPopup : Effect2, IActionListener
         cp.cmdNextLine = new Command(pages.Length == 1 ? mResources.CLOSE : mResources.CONTINUE, cp, 8000, null)
         {
             x = GameCanvas.w / 2 - 35,
-            y = GameCanvas.h - 35,
+            y = buttonRowY,
         };
         currChatPopup = cp;
         Char.isLockKey = true;
@@ -166,6 +166,7 @@ public partial class ChatPopup : Effect2, IActionListener
         {
             cy = GameCanvas.h - ch - 5;
         }
+        placeButtons();
         if (delay > 0) delay--;
         if (performDelay > 0) performDelay--;
         else hurryInfoLine();
@@ -174,7 +175,24 @@ public partial class ChatPopup : Effect2, IActionListener
         {
             vEffect2.removeElement(this);
             vEffect2Outside.removeElement(this);
+            // A server box whose time is up stops taking the input too.
+            if (delay == 0 && this == serverChatPopUp) closeServerMessage();
         }
+    }
+
+    /// <summary>
+    /// The buttons sit in the soft-key row, below the box's last text line (a row 35 px from the bottom would cover
+    /// it). The server message's buttons get the left and right soft keys' places, so that a tap on the drawn button
+    /// performs it: the soft-key hit test knows only the current screen's own commands.
+    /// </summary>
+    private static int buttonRowY => GameCanvas.h - mScreen.cmdH - 1;
+
+    private void placeButtons()
+    {
+        var y = buttonRowY;
+        if (cmdNextLine != null) (cmdNextLine.x, cmdNextLine.y) = (GameCanvas.w / 2 - 35, y);
+        if (cmdMsg1 != null) (cmdMsg1.x, cmdMsg1.y) = (1, y);
+        if (cmdMsg2 != null) (cmdMsg2.x, cmdMsg2.y) = (GameCanvas.w - 77, y);
     }
 
     private static bool gameScreenHasSoftKey()
@@ -289,7 +307,7 @@ public partial class ChatPopup : Effect2, IActionListener
                 if (p is string url && Engine.Application.TryWebAddress(url, out _))
                 {
                     try { GameMidlet.platformRequest(url); }
-                    catch (Exception) { }
+                    catch (Exception e) { Cout.caught("opening a web address", e); }
                 }
                 if (Main.isPC) closeServerMessage();
                 GameCanvas.endDlg();
@@ -330,7 +348,8 @@ public partial class ChatPopup : Effect2, IActionListener
         if (isHavePetNpc) setInfoLineSpeed(s => s == 10000000, 10);
     }
 
-    private static void closeServerMessage()
+    /// <summary>Closes the server's message box, if one is open (a lost connection, the server list).</summary>
+    public static void closeServerMessage()
     {
         if (serverChatPopUp != null) vEffect2.removeElement(serverChatPopUp);
         scr = null;

@@ -172,7 +172,7 @@ public partial class ChatTextField : IActionListener
         }
         catch (Exception e)
         {
-            if (isFirstCopy) Cout.LogError("ex" + e.Message);
+            Cout.caught("chat field action " + idAction, e);
         }
     }
 

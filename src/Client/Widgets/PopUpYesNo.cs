@@ -86,7 +86,7 @@ public partial class PopUpYesNo : IActionListener
         {
             if (cmdYes == null) return;
             cmdYes.paint(g);
-            mFont.tahoma_7b_yellow.drawString(g, dem + "", cmdYes.x + cmdYes.w / 2, cmdYes.y + cmdYes.h + 5,
+            mFont.tahoma_7_yellow.drawString(g, dem + "", cmdYes.x + cmdYes.w / 2, cmdYes.y + cmdYes.h + 5,
                 mFont.CENTER, mFont.tahoma_7_grey);
         }
         else

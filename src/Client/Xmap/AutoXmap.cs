@@ -70,7 +70,7 @@ public partial class AutoXmap
         }
         catch (Exception e)
         {
-            Cout.LogError("FixBlackScreen: " + e.Message);
+            Cout.caught("FixBlackScreen", e);
         }
         Service.gI().finishLoadMap();
         Char.isLoadingMap = false;

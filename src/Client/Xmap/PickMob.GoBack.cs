@@ -65,7 +65,7 @@ public partial class PickMob
         {
             case GoBackStage.Tree:
                 var tree = GameScr.gI().magicTree;
-                if (tree != null && tree.currPeas > 0 && TileMap.mapID == 21 + me.cgender)
+                if (tree != null && !tree.isUpdate && tree.currPeas > 0 && TileMap.mapID == 21 + me.cgender)
                 {
                     Service.gI().magicTree(1);
                     next(GoBackStage.FireKey, 500);

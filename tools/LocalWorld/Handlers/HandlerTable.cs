@@ -16,6 +16,10 @@ public sealed class HandlerTable
 
     private readonly Dictionary<(sbyte Command, sbyte Sub), Handler> _handlers = [];
 
+    /// <summary>Handlers that take the world's lock themselves, around the parts that need it (slow work such as
+    /// password hashing runs outside it).</summary>
+    private readonly HashSet<(sbyte Command, sbyte Sub)> _outsideLock = [];
+
     public HandlerTable On(sbyte command, Handler handler)
     {
         if (SubCommandFamilies.Contains(command)) throw new ArgumentException($"command {command} needs a sub-command");
@@ -28,6 +32,14 @@ public sealed class HandlerTable
         return Add((command, sub), handler);
     }
 
+    /// <summary>A -28/-29/-30 handler that takes the world's lock itself.</summary>
+    public HandlerTable OnOutsideLock(sbyte command, sbyte sub, Handler handler)
+    {
+        On(command, sub, handler);
+        _outsideLock.Add((command, sub));
+        return this;
+    }
+
     private HandlerTable Add((sbyte, sbyte) key, Handler handler)
     {
         if (!_handlers.TryAdd(key, handler)) throw new InvalidOperationException($"message {key} has two handlers");
@@ -37,12 +49,17 @@ public sealed class HandlerTable
     public bool Handles(sbyte command, sbyte sub = 0) => _handlers.ContainsKey((command, sub));
 
     /// <summary>The handler of the frame and the reader of its body, or null for a message nobody handles.</summary>
-    public Handler? Find(Frame f, out PayloadReader body)
+    public Handler? Find(Frame f, out PayloadReader body) => Find(f, out body, out _);
+
+    /// <summary>As <see cref="Find(Frame, out PayloadReader)"/>, and whether the handler takes the world's lock itself.</summary>
+    public Handler? Find(Frame f, out PayloadReader body, out bool outsideLock)
     {
         body = f.Reader();
+        outsideLock = false;
         if (!SubCommandFamilies.Contains(f.Command)) return _handlers.GetValueOrDefault((f.Command, (sbyte)0));
         if (f.Payload.Length == 0) return null;
         var sub = body.Byte();
+        outsideLock = _outsideLock.Contains((f.Command, sub));
         return _handlers.GetValueOrDefault((f.Command, sub));
     }
 

@@ -6,8 +6,12 @@ namespace LocalWorld.Messages;
 /// <summary>The messages of map entry: tile types (-82), map information (-24) and a map grid (-28/10).</summary>
 public static class MapMessages
 {
-    /// <summary>Type flags of the packaged tile sets: ground, the two wall faces, water surface.</summary>
-    private static readonly (int Flags, int[] Tiles)[] TileKinds = [(0x2, [1, 5]), (0x4, [3]), (0x8, [4]), (0x10, [6])];
+    /// <summary>
+    /// Type flags of the packaged tile sets: ground, the two wall faces, the water surface, and the deep water under
+    /// it, which the client draws in front of the characters with the map's water surface effect.
+    /// </summary>
+    private static readonly (int Flags, int[] Tiles)[] TileKinds =
+        [(0x2, [1, 5]), (0x4, [3]), (0x8, [4]), (0x10, [6]), (0x40, [7])];
 
     /// <summary>-82: one type table per tile set, for every set up to the highest a map uses.</summary>
     public static byte[] TileTypes(IEnumerable<WorldMap> maps)

@@ -4,8 +4,8 @@ namespace LocalWorld.Store;
 
 /// <summary>
 /// The accounts and their characters, kept in one JSON file in the world's data folder (never the client's).
-/// Every change is written at once, through a temporary file, so a crash leaves the old or the new file whole.
-/// Callers hold the world's lock.
+/// Every change is written at once, in one save, through a temporary file that is flushed to the disk and then
+/// renamed over the old one, so a crash leaves the old or the new file whole. Callers hold the world's lock.
 /// </summary>
 public sealed class AccountStore
 {
@@ -23,11 +23,28 @@ public sealed class AccountStore
     public string Folder { get; }
     public string Path => System.IO.Path.Combine(Folder, FileName);
 
+    /// <summary>Writes the new file's bytes (a test replaces it to fail part-way).</summary>
+    internal Action<FileStream, byte[]> WriteFile { get; set; } = (f, bytes) => f.Write(bytes);
+
     public AccountStore(string folder)
     {
         Folder = folder;
         Directory.CreateDirectory(folder);
+        RemoveLeftOvers();
         _doc = Load(Path);
+    }
+
+    /// <summary>Temporary files a killed save left behind.</summary>
+    private void RemoveLeftOvers()
+    {
+        foreach (var temp in Directory.EnumerateFiles(Folder, FileName + ".*.tmp"))
+        {
+            try { File.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[world] left-over {temp} not removed: {e.Message}");
+            }
+        }
     }
 
     private static Document Load(string path)
@@ -50,6 +67,8 @@ public sealed class AccountStore
     public Account? Find(string name) =>
         _doc.Accounts.FirstOrDefault(a => string.Equals(a.Name, name, StringComparison.OrdinalIgnoreCase));
 
+    public IEnumerable<Account> AllAccounts => _doc.Accounts;
+
     public IEnumerable<Character> AllCharacters => _doc.Accounts.SelectMany(a => a.Characters);
 
     public Account Add(Account a)
@@ -66,6 +85,16 @@ public sealed class AccountStore
         Save();
     }
 
+    /// <summary>Puts <paramref name="next"/> in the place of <paramref name="old"/>, in one save.</summary>
+    public void Replace(Account old, Account next)
+    {
+        if (Find(next.Name) is { } taken && taken != old) throw new InvalidOperationException("account exists: " + next.Name);
+        var i = _doc.Accounts.IndexOf(old);
+        if (i < 0) _doc.Accounts.Add(next);
+        else _doc.Accounts[i] = next;
+        Save();
+    }
+
     public int NextCharacterId() => _doc.NextCharacterId++;
 
     /// <summary>Writes the file; a failure is reported and the accounts stay in memory for the next try.</summary>
@@ -74,7 +103,11 @@ public sealed class AccountStore
         var temp = Path + "." + Guid.NewGuid().ToString("N") + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(_doc, Json));
+            using (var f = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
+            {
+                WriteFile(f, JsonSerializer.SerializeToUtf8Bytes(_doc, Json));
+                f.Flush(flushToDisk: true);
+            }
             File.Move(temp, Path, overwrite: true);
             return true;
         }

@@ -1,3 +1,4 @@
+using LocalWorld.Net;
 using LocalWorld.Store;
 using TestServer;
 
@@ -11,6 +12,12 @@ public sealed class Session(World world, GameConnection connection)
 {
     public World World { get; } = world;
     public GameConnection Connection { get; } = connection;
+
+    /// <summary>What goes to the client: queued here, written outside the world's lock.</summary>
+    public Outbox Outbox { get; } = new(connection, world.Log);
+
+    /// <summary>The quick-play account this connection made (a client asks for one once).</summary>
+    public string? GuestMade { get; set; }
 
     public Account? Account { get; set; }
 
@@ -54,14 +61,10 @@ public sealed class Session(World world, GameConnection connection)
 
     public void Send(sbyte command, PayloadWriter payload) => Send(command, payload.ToArray());
 
-    public void Send(sbyte command, byte[] payload)
-    {
-        try { Connection.Send(command, payload); }
-        catch (Exception e) when (e is IOException or ObjectDisposedException or InvalidOperationException)
-        {
-            // the client went away; its read loop ends the session
-        }
-    }
+    public void Send(sbyte command, byte[] payload) => Outbox.Send(command, payload);
+
+    /// <summary>Ends the connection once what was sent to it has gone out.</summary>
+    public void Close() => Outbox.CloseWhenSent();
 
     /// <summary>An error text the client shows in an OK box (-26).</summary>
     public void Alert(string text) => Send(-26, new PayloadWriter().String(text));

@@ -12,6 +12,7 @@ public static class Texts
     public const string HasCharacter = "Tài khoản này đã có nhân vật.";
     public const string NoSuchCharacter = "Không tìm thấy nhân vật.";
     public const string NotLoggedIn = "Bạn chưa đăng nhập.";
+    public const string TooManyGuests = "Máy này đã tạo quá nhiều tài khoản chơi mới, hãy thử lại sau.";
     public const string LoggedInElsewhere = "Tài khoản vừa đăng nhập ở nơi khác.";
     public const string Welcome = "Chào mừng bạn đến với thế giới!";
     public const string FirstTask = "Làm quen với thế giới";

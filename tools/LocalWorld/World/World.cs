@@ -65,11 +65,28 @@ public sealed partial class World
             LeaveMap(other);
             other.Alert(Texts.LoggedInElsewhere);
             other.Account = null;
-            other.Connection.Close();
+            other.Close();
         }
         LeaveMap(s);
         s.Account = a;
         Log($"{(a.Guest ? "quick-play account" : "account")} {a.Name} logged in");
+    }
+
+    /// <summary>Quick-play accounts one address may make in an hour.</summary>
+    public const int GuestsPerAddressPerHour = 20;
+
+    private readonly Dictionary<System.Net.IPAddress, Queue<DateTime>> _guestsMade = [];
+
+    /// <summary>True (and counted) when the address may make another quick-play account now.</summary>
+    public bool MayMakeGuest(System.Net.IPAddress? address)
+    {
+        var key = address ?? System.Net.IPAddress.None;
+        if (!_guestsMade.TryGetValue(key, out var times)) _guestsMade[key] = times = new Queue<DateTime>();
+        var now = DateTime.UtcNow;
+        while (times.Count > 0 && now - times.Peek() > TimeSpan.FromHours(1)) times.Dequeue();
+        if (times.Count >= GuestsPerAddressPerHour) return false;
+        times.Enqueue(now);
+        return true;
     }
 
     public bool IsQuickPlayPassword(string password) => password.Length == 0 || password == QuickPlayPassword;
