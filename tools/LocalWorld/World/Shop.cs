@@ -35,8 +35,9 @@ public static class Shop
         for (var race = 0; race < 3; race++)
         {
             var home = maps[MapTable.Home(race)];
-            var (x, y) = home.Spawn;
-            home.Npcs.Add(new NpcSpawn(Template, x + Offset, y));
+            // On the ground below that spot (the arrival spot itself may be in the air), where a player can reach her.
+            var x = home.Spawn.X + Offset;
+            home.Npcs.Add(new NpcSpawn(Template, x, home.Grid.GroundY(x)));
         }
     }
 
