@@ -44,7 +44,7 @@ public sealed class ToolButtonTests : ToolkitWorld
 
     private static string Stored => Rms.loadRMSString(ModFunc.KeyButtonPositions);
 
-    private const string Defaults = "Capsule,-122,58;Fusion,-156,58;Zone,-190,58;MapLeft,-190,24;MapCenter,-156,24;MapRight,-122,24;Attack,-88,58;";
+    private const string Defaults = "Capsule,-121,66;Fusion,-154,66;Zone,-187,66;MapLeft,-286,66;MapCenter,-253,66;MapRight,-220,66;Attack,-88,66;";
 
     [Theory]
     [InlineData("-", Defaults)]

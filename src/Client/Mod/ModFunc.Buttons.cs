@@ -14,13 +14,14 @@ public partial class ModFunc
     /// <summary>Offsets of the buttons from the anchor, in paint, hit-test and save order.</summary>
     public static List<KeyValuePair<string, Point>> buttonPositions = new();
 
-    /// <summary>Two rows left of the fire and focus buttons along the bottom edge, 34 apart (the hit squares never
-    /// touch), and none higher than the focus button: the screen's right edge above it, where the exits stand and a
-    /// character arrives from the right, stays clear. A stored layout replaces them.</summary>
+    /// <summary>One row along the bottom edge, left of the potion, fire and focus buttons, 33 apart (the hit squares
+    /// never touch): low enough to lie over the ground rather than the characters standing on it, and clear of the
+    /// screen's right edge, where the exits stand and a character arrives from the right. A stored layout replaces
+    /// them.</summary>
     public static readonly (string name, int x, int y)[] defaultButtonPositions =
     [
-        ("Capsule", -122, 58), ("Fusion", -156, 58), ("Zone", -190, 58), ("MapLeft", -190, 24), ("MapCenter", -156, 24),
-        ("MapRight", -122, 24), ("Attack", -88, 58),
+        ("Capsule", -121, 66), ("Fusion", -154, 66), ("Zone", -187, 66), ("MapLeft", -286, 66), ("MapCenter", -253, 66),
+        ("MapRight", -220, 66), ("Attack", -88, 66),
     ];
 
     public static int modKeyPosX, modKeyPosY;
