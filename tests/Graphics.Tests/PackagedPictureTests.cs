@@ -17,13 +17,28 @@ public class PackagedPictureTests
     /// <see cref="LoadEveryFamily"/> below or sent by the server when it is not packaged.</summary>
     private static readonly Dictionary<string, string> ComputedFamilies = new()
     {
-        ["/e/sp"] = "loaded", ["/img/map"] = "loaded", ["/mainImage/myTexture2dgoc"] = "loaded", ["/phucloi2/"] = "loaded",
-        ["/img/Big"] = "loaded", ["/e/e_"] = "loaded", ["/bg/sun"] = "loaded", ["/bg/b"] = "loaded", ["/bg/b113"] = "loaded",
-        ["/mainImage/myTexture2dbd"] = "loaded", ["/effectdata/blue/"] = "loaded", ["/effectdata/violet/"] = "loaded",
-        ["/e/d"] = "loaded", ["/e/w"] = "loaded", ["/tick/tick_"] = "loaded", ["/logos/frame_"] = "loaded",
+        ["/e/sp"] = "loaded",
+        ["/img/map"] = "loaded",
+        ["/mainImage/myTexture2dgoc"] = "loaded",
+        ["/phucloi2/"] = "loaded",
+        ["/img/Big"] = "loaded",
+        ["/e/e_"] = "loaded",
+        ["/bg/sun"] = "loaded",
+        ["/bg/b"] = "loaded",
+        ["/bg/b113"] = "loaded",
+        ["/mainImage/myTexture2dbd"] = "loaded",
+        ["/effectdata/blue/"] = "loaded",
+        ["/effectdata/violet/"] = "loaded",
+        ["/e/d"] = "loaded",
+        ["/e/w"] = "loaded",
+        ["/tick/tick_"] = "loaded",
+        ["/logos/frame_"] = "loaded",
         ["/mainImage/"] = "loaded",
         // Packaged only for the ids the generators draw; the server sends the others.
-        ["/SmallImage/Small"] = "served", ["/t/"] = "served", ["/effectdata/"] = "served", ["/bg/bg_ios_"] = "served",
+        ["/SmallImage/Small"] = "served",
+        ["/t/"] = "served",
+        ["/effectdata/"] = "served",
+        ["/bg/bg_ios_"] = "served",
     };
 
     [Fact]

@@ -67,7 +67,15 @@ public sealed class Resident
         x = Math.Clamp(x, MapGrid.TileSize, map.Grid.PixelWidth - MapGrid.TileSize * (World.WalkSteps + 1));
         return new Resident
         {
-            Map = map, Id = id, Name = name, Head = figure.Head, Body = figure.Body, Leg = figure.Leg, Walks = walks, Hat = hat, X = x,
+            Map = map,
+            Id = id,
+            Name = name,
+            Head = figure.Head,
+            Body = figure.Body,
+            Leg = figure.Leg,
+            Walks = walks,
+            Hat = hat,
+            X = x,
             Y = map.Grid.GroundY(x),
         };
     }
