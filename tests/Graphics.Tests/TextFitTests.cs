@@ -95,6 +95,18 @@ public sealed class TextFitTests : IDisposable
         Assert.True(frame.X + frame.W <= W * Zoom, "the boss frame leaves the window");
     }
 
+    [Fact]
+    public void Star_slots_in_a_bag_cell_stay_apart_and_filled_ones_differ_from_empty_ones()
+    {
+        Panel.paintItemStar(_rec.G, 2, 4, 10, 10);
+        var dots = _rec.Of(DrawKind.Texture);
+        Assert.Equal(4, dots.Count);
+        for (var i = 1; i < dots.Count; i++) Assert.True(dots[i].Rect.X >= dots[i - 1].Rect.X + dots[i - 1].Rect.W, "star slots touch");
+        Color32 Shade(DrawCall d) => d.Texture!.GetPixel((int)d.Src.X, (int)d.Src.Y);
+        Assert.Equal(Shade(dots[0]), Shade(dots[1]));
+        Assert.NotEqual(Shade(dots[1]), Shade(dots[2]));
+    }
+
     /// <summary>The box the edges of a drawn rectangle enclose.</summary>
     private static RectF FrameOf(List<DrawCall> lines)
     {
