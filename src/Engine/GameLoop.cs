@@ -29,7 +29,7 @@ public sealed class GameLoop
         Audio.Use(backend.Audio);
     }
 
-    /// <summary>Clears the engine's global state (objects, scenes, clock, input) for a fresh run in the same process.</summary>
+    /// <summary>Clears the engine's global state (objects, scenes, clock, input, screen, the tab in front) for a fresh run in the same process.</summary>
     public static void ResetEngineState()
     {
         Objects.Clear();
@@ -37,6 +37,8 @@ public sealed class GameLoop
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        Screen.Reset();
+        TabMn.tab = TabE.Tab1;
         GuiEvent.Current = null;
     }
 

@@ -46,10 +46,9 @@ public sealed class ClientRoad : IDisposable
         Root = inMemory && Directory.Exists("/dev/shm")
             ? Directory.CreateDirectory(Path.Combine("/dev/shm", name + "-" + Guid.NewGuid().ToString("N"))).FullName
             : Directory.CreateTempSubdirectory(name + "-").FullName;
-        GameLoop.ResetEngineState();
-        ClientState.Reset();
-        Paths.DataFolder = Path.Combine(Root, "data");
-        Paths.ConfigFolder = Path.Combine(Root, "config");
+        // The wall clock: the loopback server answers in real time, and a road steps frames far faster than 17 ms
+        // apart, so a step clock would run the client's time-outs out before the server's replies arrive.
+        TestHouse.Fresh(Root, null);
         Settings.Set("serverListUrl", null);
         Settings.Set("defaultServerAddress", "127.0.0.1");
         Settings.Set("defaultServerPort", Server.Port.ToString());
@@ -164,8 +163,7 @@ public sealed class ClientRoad : IDisposable
         Settings.Set("defaultServerPort", null);
         Settings.Set(Service.QuickPlayPasswordSetting, "");
         App.WebIP.instance = null;
-        ClientState.Reset();
-        GameLoop.ResetEngineState();
+        TestHouse.Clear();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }
