@@ -44,6 +44,23 @@ public static class Resources
         }
     }
 
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, byte> _missing = new(StringComparer.Ordinal);
+
+    /// <summary>Logs a packaged resource that was asked for and is absent, once per path for the whole process.
+    /// Returns false when the path had been reported already.</summary>
+    public static bool ReportMissing(string path)
+    {
+        if (string.IsNullOrEmpty(path) || !_missing.TryAdd(path, 0)) return false;
+        Log.Warning("packaged resource missing: " + path);
+        return true;
+    }
+
+    /// <summary>The paths reported missing so far.</summary>
+    public static IReadOnlyCollection<string> ReportedMissing => (IReadOnlyCollection<string>)_missing.Keys;
+
+    /// <summary>Forgets the reported paths, so each is logged again (tests).</summary>
+    public static void ClearReportedMissing() => _missing.Clear();
+
     public static string? LoadText(string path) => LoadBytes(path) is { } b ? System.Text.Encoding.UTF8.GetString(b) : null;
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Lazy<Texture2D?>> Pictures = new();

@@ -74,6 +74,19 @@ public sealed class ClientRoadTests : IDisposable
         Enumerable.Range(0, BackgroudEffect.vBgEffect.size()).Select(BackgroudEffect.vBgEffect.elementAt).ToList();
 
     [Fact]
+    public void A_new_character_reaches_the_clan_tab_and_the_friends_list_answers()
+    {
+        PlayAtHome();
+        _road.StepUntil(() => Char.myCharz().taskMaint != null);
+        GameCanvas.panel.setTypeMain();
+        Assert.Equal(mResources.mainTab2.Length, GameCanvas.panel.currentTabName.Length);
+        Assert.True(mResources.mainTab2.Length > mResources.mainTab1.Length, "the later tab row adds the clan");
+
+        Service.gI().friend(0, -1);
+        _road.StepUntil(() => GameCanvas.panel.type == Panel.TYPE_FRIEND && GameCanvas.panel.isShow, 600);
+    }
+
+    [Fact]
     public void Two_residents_stand_on_the_first_map_and_one_of_them_walks()
     {
         PlayAtHome();
@@ -81,8 +94,11 @@ public sealed class ClientRoadTests : IDisposable
         var names = Enumerable.Range(0, 2).Select(i => (Char)GameScr.vCharInMap.elementAt(i)).ToDictionary(c => c.cName);
         Assert.Equal(["Bác Ba", "Bé Tư"], names.Keys.Order(StringComparer.Ordinal));
         var walker = names["Bé Tư"];
-        Assert.Equal((World.GameData.Bodies[0], World.GameData.Legs[0]), (walker.body, walker.leg));
-        Assert.Equal(TestServer.GameDataSets.FigureEnd, SmallImage.maxSmall);
+        // Each resident wears a figure of its own, not the player's.
+        var young = World.GameData.Villagers[3];
+        Assert.Equal((young.Body, young.Leg, young.Head), (walker.body, walker.leg, walker.head));
+        Assert.NotEqual(names["Bác Ba"].head, walker.head);
+        Assert.Equal(TestServer.GameDataSets.AnnouncedIcons, SmallImage.maxSmall);
 
         var moved = walker.lastUpdateTime;
         lock (_world.World.Gate) _world.World.StepResidents();

@@ -34,7 +34,7 @@ public sealed class LoginRoadTests : IDisposable
     private static Command HubButton(int action) => GameCanvas.serverScreen.cmd.Single(c => c.idAction == action);
 
     private void ExpectDescription() =>
-        Assert.Equal(Hex.Of(new ClientDescription(Zoom: ClientRoad.Zoom, Width: 512, Height: 300).Payload()), Await(-29, 2).PayloadHex);
+        Assert.Equal(Hex.Of(new ClientDescription(Zoom: ClientRoad.Zoom, Width: 512, Height: 300, Info: ClientDescription.PackagedInfo).Payload()), Await(-29, 2).PayloadHex);
 
     [Fact]
     public void First_run_picks_the_server_connects_describes_the_client_and_play_asks_for_a_quick_play_account()

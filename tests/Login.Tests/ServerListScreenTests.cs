@@ -29,6 +29,7 @@ public sealed class ServerListScreenTests : LoginState
     [InlineData("abc", "abc")]
     [InlineData("a,b", "")]
     [InlineData("abcdefghijklmnopqrstuvwxyz0123", null)]
+    [InlineData("khach48cf030d", null)]
     public void A_stored_account_adds_play_new_and_names_the_play_button(string acc, string? shown)
     {
         Rms.saveRMSString(Rms.keyAcc(), acc);
@@ -37,7 +38,13 @@ public sealed class ServerListScreenTests : LoginState
         Assert.Equal([3, 10100, 7, 17, 8], Hub.cmd.Select(c => c.idAction));
         var caption = Hub.cmd[0].caption;
         if (shown != null) Assert.Equal(mResources.playAcc + ": " + shown, caption);
-        else Assert.Equal((mResources.playAcc + ": " + acc)[..23] + "...", caption);
+        else
+        {
+            // Cut to the button's width, however wide its letters.
+            Assert.StartsWith(mResources.playAcc + ": " + acc[..3], caption);
+            Assert.EndsWith("...", caption);
+            Assert.InRange(mFont.tahoma_7b_dark.getWidth(caption), 1, ServerListScreen.CaptionRoom);
+        }
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public sealed record ClientDescription(
         if (Info != null) w.Short(Info.Length).Bytes(Info);
         return w.ToArray();
     }
+
+    /// <summary>The bytes of the packaged resource res/info (written by tools/AssetGen).</summary>
+    public static readonly byte[] PackagedInfo = "triclient"u8.ToArray();
 }
 
 /// <summary>The login request (-29/0).</summary>

@@ -11,6 +11,7 @@ public sealed class ToolButtonTests : ToolkitWorld
     public ToolButtonTests()
     {
         GameScr.instance = (GameScr)RuntimeHelpers.GetUninitializedObject(typeof(GameScr));
+        GameCanvas.currentScreen = GameScr.instance;
         GameScr.xTG = 260;
         GameScr.yTG = 150;
         GameScr.imgPanel = Client.Image.createImage(136, 40);
@@ -43,7 +44,7 @@ public sealed class ToolButtonTests : ToolkitWorld
 
     private static string Stored => Rms.loadRMSString(ModFunc.KeyButtonPositions);
 
-    private const string Defaults = "Capsule,-18,12;Fusion,-50,29;Zone,-66,58;MapLeft,-93,37;MapCenter,-75,5;MapRight,-44,-16;Attack,-7,-25;";
+    private const string Defaults = "Capsule,-121,66;Fusion,-154,66;Zone,-187,66;MapLeft,-286,66;MapCenter,-253,66;MapRight,-220,66;Attack,-88,66;";
 
     [Theory]
     [InlineData("-", Defaults)]
@@ -195,4 +196,31 @@ public sealed class ToolButtonTests : ToolkitWorld
     [InlineData(79, 19, 9)]
     public void Tick_and_logo_frames_follow_the_game_tick(int tick, int tickFrame, int logoFrame) =>
         Assert.Equal((tickFrame, logoFrame), (ModFunc.TickFrameAt(tick), ModFunc.LogoFrameAt(tick)));
+
+    [Fact]
+    public void On_the_window_the_default_buttons_the_fire_focus_and_potion_buttons_overlap_nothing_and_the_right_edge_stays_clear()
+    {
+        GameCanvas.setSize(512, 300);
+        GameScr.gamePad = new GamePad();
+        GameScr.setTouchBtn();
+        ModFunc.buttonPositions.Clear();
+        ModFunc.InitButtonPositions();
+        var boxes = ModFunc.buttonPositions.Select(b => (b.Key, x: GameScr.xTG + b.Value.x - 16, y: GameScr.yTG + b.Value.y - 16, w: 32, h: 32)).ToList();
+        var movable = boxes.Count;
+        boxes.Add(("fire", GameScr.xF + 20 - 24, GameScr.yF + 14 - 24, 48, 48));
+        boxes.Add(("focus", GameScr.xTG + 20 - 14, GameScr.yTG, 28, 28));
+        boxes.Add(("potion", GameScr.xHP, GameScr.yHP, 28, 28));
+        for (var i = 0; i < boxes.Count; i++)
+        {
+            var a = boxes[i];
+            Assert.True(a.x >= 0 && a.y >= 0 && a.x + a.w <= 512 && a.y + a.h <= 300, a.Key + " leaves the screen");
+            for (var j = i + 1; j < boxes.Count; j++)
+            {
+                var b = boxes[j];
+                Assert.False(a.x < b.x + b.w && b.x < a.x + a.w && a.y < b.y + b.h && b.y < a.y + a.h, a.Key + " covers " + b.Key);
+            }
+        }
+        // Nothing of the toolkit's stands in the right-hand strip where exits and arrivals are, nor above the focus button.
+        Assert.All(boxes.Take(movable), b => Assert.True(b.x + b.w <= 512 - 60 && b.y >= GameScr.yTG, b.Key));
+    }
 }

@@ -32,8 +32,9 @@ internal static class WorldScreen
 
     public static int TransferRowY(int row) => 80 + 24 * row + 12;
 
-    /// <summary>The middle of the copy-tab button, in game pixels.</summary>
-    public const int TabButtonX = 196;
+    /// <summary>The middle of the copy-tab button, in game pixels: after the player panel (136) and the row of tool,
+    /// reward and chat-command buttons (24, 28 and 24 wide, 3 apart), half the button's 20.</summary>
+    public const int TabButtonX = 136 + 27 + 31 + 27 + 10;
 
     /// <summary>The side panel's background and the bag grid's cells.</summary>
     public const int PanelBack = 0xDAC9B4, GridCell = 0xB39E83;

@@ -29,7 +29,8 @@ public static class Backgrounds
         write("res/x4/bg/b82-1.png", Layer(8, 2, 4).ToPng());
         write("res/x4/bg/b93.png", Layer(9, 3, 4).ToPng());
         write("res/x4/bg/caycot.png", Column().ToPng());
-        for (var n = 0; n <= 15; n++) write($"res/x4/bg/sun{n}.png", Sun(n).ToPng());
+        // The default case of the sun table takes the background kind (up to 18) as the picture number.
+        for (var n = 0; n <= 18; n++) write($"res/x4/bg/sun{n}.png", Sun(n).ToPng());
         write("res/x4/bg/sun160.png", Puff(28, 12).ToPng());
         write("res/x4/bg/sun161.png", Puff(40, 16).ToPng());
     }

@@ -3,7 +3,7 @@ using Engine;
 namespace AssetGen;
 
 /// <summary>Stand-in strips of the large skill effects ("/e/e_" + id): frames of the sizes the client's strip
-/// table gives, stacked downwards, each a glow that grows with the frame number inside a thin outline.</summary>
+/// table gives, stacked downwards, each a glow that grows with the frame number.</summary>
 public static class EndStrips
 {
     private const int S = Generator.S;
@@ -30,7 +30,6 @@ public static class EndStrips
                 c.Disc(cx, cy, r, Rgb(hue, 110));
                 c.Disc(cx, cy, r / 2, Rgb(0xFFFFFF, 200));
                 c.Ring(cx, cy, r, S, Rgb(hue));
-                c.Frame(0, k * fh * S, fw * S, fh * S, 1, Rgb(hue, 90));
             }
             write($"res/x4/e/e_{id}.png", c.ToPng());
         }

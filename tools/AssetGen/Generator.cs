@@ -108,6 +108,7 @@ public static class Generator
         Weather.Write(Write);
         EndStrips.Write(Write);
         Toolkit.Write(Write, label);
+        PanelPictures.Write(Write);
         return written;
     }
 
@@ -202,6 +203,14 @@ public static class Generator
                 c.Frame(0, f * fh, c.W, fh, S, edge);
                 if (numbered && fh >= 8 * S && c.W >= 6 * S) small.DrawCentred(c, f.ToString(), 0, f * fh, c.W, fh, edge);
             }
+        };
+
+        // A round button with a symbol of what it does.
+        Action<Canvas> Symbol(string symbol, Color32 fill, Color32 edge, Color32? ink = null) => c =>
+        {
+            c.Disc(c.W / 2f, c.H / 2f, c.W / 2f - 1, edge);
+            c.Disc(c.W / 2f, c.H / 2f, c.W / 2f - S - 1, fill);
+            ButtonIcons.Draw(c, symbol, ink ?? Ink);
         };
 
         Action<Canvas> Puff(float scale, Color32 color) => c =>
@@ -339,7 +348,8 @@ public static class Generator
         yield return ("/mainImage/myTexture2dbtnlf.png", 72, 24, Box("", Focus, Edge));
         yield return ("/mainImage/myTexture2dbtnl2.png", 72, 24, Box("", Paper, Blue));
         yield return ("/mainImage/myTexture2dbtnlf2.png", 72, 24, Box("", Focus, Blue));
-        yield return ("/mainImage/myTexture2dpanel.png", 136, 40, Box("", new Color32(60, 60, 80, 220), Edge));
+        // Light, so the focused target's dark green name and hit points read on it.
+        yield return ("/mainImage/myTexture2dpanel.png", 136, 40, Box("", new Color32(236, 226, 196, 235), Edge));
         yield return ("/mainImage/panel2.png", 136, 40, Box("", new Color32(60, 80, 60, 220), Edge));
         yield return ("/mainImage/myTexture2dHP.png", 80, 8, Bar(Red));
         yield return ("/mainImage/SP.png", 80, 8, Bar(Focus));
@@ -348,13 +358,13 @@ public static class Generator
         yield return ("/mainImage/myTexture2dMP.png", 80, 8, Bar(Blue));
         yield return ("/mainImage/myTexture2dskill.png", 24, 24, Box("", Paper, Edge));
         yield return ("/mainImage/myTexture2dskill2.png", 24, 24, Box("", Focus, Edge));
-        yield return ("/mainImage/myTexture2dmenu.png", 24, 24, Box("M", Paper, Edge));
+        yield return ("/mainImage/myTexture2dmenu.png", 24, 24, Symbol("menu", Paper, Edge));
         yield return ("/mainImage/myTexture2dfocus.png", 28, 28, c => c.Frame(0, 0, c.W, c.H, S, Focus));
         yield return ("/mainImage/tm-do.png", 40, 6, Bar(Red));
         yield return ("/mainImage/tm-vang.png", 40, 6, Bar(Focus));
         yield return ("/mainImage/tm-xam.png", 40, 6, Bar(Grey));
         yield return ("/mainImage/tm-xanh.png", 40, 6, Bar(Green));
-        yield return ("/phucloi2/phucloi.png", 28, 28, Box("G", Focus, Red, Red));
+        yield return ("/phucloi2/phucloi.png", 28, 28, Symbol("gift", Focus, Red));
         // The reward screen: its window, tab buttons, row frames, item cells, row buttons and marks.
         yield return ("/phucloi2/backbg.png", 400, 260, Box("", new Color32(74, 52, 34), Focus));
         yield return ("/phucloi2/index0.png", 90, 30, Box("", Paper, Edge));
@@ -370,28 +380,29 @@ public static class Generator
         yield return ("/phucloi2/danhan.png", 40, 16, Box("OK", Green, Ink, White));
         yield return ("/phucloi2/damua.png", 40, 16, Box("$", Blue, Ink, White));
         // The lucky-ball game's play-again and close buttons.
-        yield return ("/e/nut2.png", 36, 36, Box(">", Green, Ink, White));
+        yield return ("/e/nut2.png", 36, 36, Symbol("right", Green, Ink, White));
         yield return ("/e/nut3.png", 36, 36, Box("X", Red, Ink, White));
-        yield return ("/mainImage/myTexture2darrow.png", 24, 24, Box(">", Paper, Edge));
-        yield return ("/mainImage/myTexture2darrow2.png", 24, 24, Box(">", Focus, Edge));
-        yield return ("/mainImage/myTexture2dchat.png", 24, 24, Box("C", Paper, Edge));
-        yield return ("/mainImage/myTexture2dchat2.png", 24, 24, Box("C", Focus, Edge));
+        yield return ("/mainImage/myTexture2darrow.png", 24, 24, Symbol("right", Paper, Edge));
+        yield return ("/mainImage/myTexture2darrow2.png", 24, 24, Symbol("right", Focus, Edge));
+        yield return ("/mainImage/myTexture2dchat.png", 24, 24, Symbol("chat", Paper, Edge));
+        yield return ("/mainImage/myTexture2dchat2.png", 24, 24, Symbol("chat", Focus, Edge));
         yield return ("/mainImage/myTexture2dfocus2.png", 28, 28, c => c.Frame(0, 0, c.W, c.H, S, Blue));
         for (var i = 0; i < 4; i++) yield return ($"/mainImage/myTexture2dPea{i}.png", 20, 20, Box((i + 1).ToString(), Green, Ink));
         yield return ("/mainImage/myTexture2danalog1.png", 64, 64, c => c.Ring(c.W / 2f, c.H / 2f, c.W / 2f, 2 * S, Grey));
         yield return ("/mainImage/myTexture2danalog2.png", 28, 28, Puff(1f, Grey));
-        yield return ("/mainImage/myTexture2dfirebtn0.png", 48, 48, Box("F", Red, Ink, White));
-        yield return ("/mainImage/myTexture2dfirebtn1.png", 48, 48, Box("F", Focus, Ink, Red));
-        yield return ("/mainImage/imgModFucF.png", 24, 24, Box("T", Paper, Blue, Blue));
-        foreach (var (name, text) in new[]
+        yield return ("/mainImage/myTexture2dfirebtn0.png", 48, 48, Symbol("attack", new Color32(250, 150, 130), Red));
+        yield return ("/mainImage/myTexture2dfirebtn1.png", 48, 48, Symbol("attack", Focus, Red));
+        yield return ("/mainImage/imgModFucF.png", 24, 24, Symbol("tool", Paper, Blue, Blue));
+        yield return ("/mainImage/myTexture2dnut.png", 24, 24, Box("", Paper, Edge));
+        yield return ("/mainImage/myTexture2dnutF.png", 24, 24, Box("", Focus, Edge));
+        foreach (var (name, symbol) in new[]
                  {
-                     ("attack", "A"), ("myTexture2dnut", "N"), ("btnCapsule", "Ca"), ("btnZone", "Z"), ("fusion", "Fu"),
-                     ("nextMap", ">"), ("preMap", "<"), ("midMap", "^"),
+                     ("attack", "attack"), ("btnCapsule", "capsule"), ("btnZone", "zone"), ("fusion", "fusion"),
+                     ("nextMap", "right"), ("preMap", "left"), ("midMap", "up"),
                  })
         {
-            var size = name == "myTexture2dnut" ? 24 : 28;
-            yield return ($"/mainImage/{name}.png", size, size, Box(text, Paper, Edge));
-            yield return ($"/mainImage/{name}F.png", size, size, Box(text, Focus, Edge));
+            yield return ($"/mainImage/{name}.png", 28, 28, Symbol(symbol, Paper, Edge));
+            yield return ($"/mainImage/{name}F.png", 28, 28, Symbol(symbol, Focus, Edge));
         }
         yield return ("/mainImage/myTexture2dmobCapcha.png", 40, 120, Strip(3, new Color32(150, 110, 200), Ink));
         // The magic tree's pea; the vehicles of the planets (two frames stacked downwards: standing, then flying with
@@ -423,7 +434,7 @@ public static class Generator
         }
         );
         yield return ("/bg/trans.png", 8, 8, c => c.Fill(0, 0, c.W, c.H, new Color32(0, 0, 0, 128)));
-        yield return ("/mainImage/myTexture2dstat.png", 20, 20, Box("S", Paper, Edge));
+        yield return ("/mainImage/myTexture2dstat.png", 20, 20, Symbol("stat", Paper, Edge));
         foreach (var (name, col) in new[]
                  {
                      ("00", Red), ("01", Focus), ("02", Green), ("20", new Color32(250, 120, 120)),
@@ -459,7 +470,7 @@ public static class Generator
                     var y = k / IconsPerAtlasRow * IconCell * S;
                     var hue = IconColour(atlas * perAtlas + k);
                     var cell = new Canvas(IconCell * S, IconCell * S);
-                    IconPicture(cell, (atlas * perAtlas + k).ToString(), hue, small);
+                    ButtonIcons.Icon(cell, atlas * perAtlas + k, hue);
                     for (var j = 0; j < cell.H; j++)
                         for (var i = 0; i < cell.W; i++)
                             c.Set(x + i, y + j, cell.Get(i, j));
@@ -469,9 +480,9 @@ public static class Generator
         }
         for (var id = 0; id < PackagedIcons; id++)
         {
-            var text = id.ToString();
+            var number = id;
             var hue = IconColour(1000 + id);
-            yield return ($"/SmallImage/Small{id}.png", IconCell, IconCell, c => IconPicture(c, text, hue, small));
+            yield return ($"/SmallImage/Small{id}.png", IconCell, IconCell, c => ButtonIcons.Icon(c, number, hue));
         }
         foreach (var figure in Figures.Pictures()) yield return figure;
     }
@@ -480,12 +491,6 @@ public static class Generator
     {
         var palette = new[] { Red, Blue, Green, Focus, new Color32(170, 80, 230), new Color32(0, 170, 170), new Color32(230, 120, 40) };
         return palette[n % palette.Length];
-    }
-
-    private static void IconPicture(Canvas c, string text, Color32 fill, GlyphSet font)
-    {
-        c.Button(S, S, c.W - 2 * S, c.H - 2 * S, 3 * S, S, fill, Ink);
-        font.DrawCentred(c, text, 0, 0, c.W, c.H, White);
     }
 
     /// <summary>The repository root: the nearest folder above start holding Game.sln.</summary>

@@ -18,7 +18,7 @@ public static class Monsters
 
     /// <summary>Ground-item icons by id: money, gem, bound gem, potion, shirt, trousers.</summary>
     public static readonly (int Id, string Name)[] ItemIcons =
-        [(40, "gold"), (41, "gem"), (42, "bound gem"), (43, "potion"), (44, "shirt"), (45, "trousers")];
+        [(40, "gold"), (41, "gem"), (42, "bound gem"), (43, "potion"), (44, "shirt"), (45, "trousers"), (Strips.FigureIcons.PotionButton, "potion")];
 
     private static readonly Color32 Ink = new(40, 30, 20), White = new(255, 255, 255), Ice = new(150, 210, 255, 230);
 

@@ -33,6 +33,7 @@ public static class Program
         foreach (var id in Maps.WithItemTable) Write(res, "mymap/mapTable" + id, new byte[2]);
         foreach (var set in TileSet.All) WritePng(res, "x4/t/" + set.Id + ".png", set.Strip(Scale));
         WriteWater(res);
+        foreach (var (rel, picture) in WaterExtras.Pictures(Scale)) WritePng(res, rel, picture);
         WriteMisc(res);
         foreach (var s in Sprite.All)
         {

@@ -92,11 +92,14 @@ public sealed class GameDataSets
     /// <summary>The first icon of a figure part of the given type (0 head, 1 body, 2 legs).</summary>
     public static int FigureIconOf(int type) => type switch { 1 => FigureBody, 2 => FigureLeg, _ => FigureHead };
 
-    /// <summary>-77: one version per icon up to the figure pictures, so a client draws every packaged icon.</summary>
+    /// <summary>The icons announced: every packaged figure picture and the potion button's icon.</summary>
+    public static readonly int AnnouncedIcons = Math.Max(Strips.FigureIcons.End, Strips.FigureIcons.PotionButton + 1);
+
+    /// <summary>-77: one version per announced icon, so a client draws every packaged icon.</summary>
     public static byte[] IconVersions()
     {
-        var w = W().Short(FigureEnd);
-        for (var i = 0; i < FigureEnd; i++) w.Byte(1);
+        var w = W().Short(AnnouncedIcons);
+        for (var i = 0; i < AnnouncedIcons; i++) w.Byte(1);
         return w.ToArray();
     }
 

@@ -269,7 +269,8 @@ public partial class Char
         var (name, font) = nameAndFont();
         if (font == null || name.Length == 0) return;
         var h = font.getHeight();
-        font.drawString(g, name, cx, y - h, mFont.CENTER, mFont.tahoma_7_grey);
+        // Shadowed at zoom 1, outlined at larger zooms: the name reads on sky and clouds alike.
+        font.drawStringOutlined(g, name, cx, y - h, mFont.CENTER, mFont.tahoma_7_grey);
         ModFunc.PaintTicks(g, cx + font.getWidth(name) / 2 + 2, y - h);
     }
 

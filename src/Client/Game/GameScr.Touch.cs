@@ -10,8 +10,11 @@ public partial class GameScr
 
     private static bool isDead(Char me) => me.statusMe == Char.A_DEAD;
 
+    /// <summary>The on-screen controls are hidden, and take no tap: also while a full screen (the card album, the
+    /// lucky-ball game) is shown over the game screen, which gets the taps on it first.</summary>
     public bool isNotPaintTouchControl(bool touchOnly = true) =>
-        !isPaint || (touchOnly && !GameCanvas.isTouch) || ChatTextField.gI().isShow || InfoDlg.isShow || GameCanvas.currentDialog != null
+        !isPaint || isPaintOther || GameCanvas.currentScreen != this || (touchOnly && !GameCanvas.isTouch) || ChatTextField.gI().isShow
+        || InfoDlg.isShow || GameCanvas.currentDialog != null
         || ChatPopup.currChatPopup != null || GameCanvas.menu.showMenu || (GameCanvas.panel?.isShow ?? false) || isPaintPopup();
 
     public void UpdateKeyTouchControl()

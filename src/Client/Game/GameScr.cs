@@ -201,6 +201,7 @@ public partial class GameScr : mScreen, IChatable
     public override void switchToMe()
     {
         ModFunc.autoLogin?.OnGameEntered();
+        if (GameCanvas.currentScreen is CrackBallScr crackBall) crackBall.leave();
         vChatVip.removeAllElements();
         ServerListScreen.isWait = false;
         if (BackgroudEffect.isHaveRain()) SoundMn.gI().rain();

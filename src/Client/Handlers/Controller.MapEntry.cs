@@ -345,7 +345,7 @@ public partial class Controller
     {
         var path = "/mapBackGround/" + idImage + ".png";
         Image img = null;
-        if (mGraphics.zoomLevel == 1) img = GameCanvas.loadImage(path);
+        if (mGraphics.zoomLevel == 1) img = GameCanvas.loadServedImage(path);
         else
         {
             var bytes = Rms.loadRMS(mGraphics.zoomLevel + "bgItem" + idImage);
@@ -353,7 +353,7 @@ public partial class Controller
             if (bytes != null && (versions == null || (idImage >= 0 && idImage < versions.Length
                                                        && bytes.Length % 127 == versions[idImage])))
                 img = Image.createImage(bytes);
-            img ??= GameCanvas.loadImage(path);
+            img ??= GameCanvas.loadServedImage(path);
         }
         if (img != null) return img;
         Service.gI().getBgTemplate((short)idImage);

@@ -83,9 +83,10 @@ public partial class Info
         }
         sayWidth = GameCanvas.w == 128 ? 128 : 100;
         var withSender = info.charInfo != null;
+        // Wrapped to the box at every zoom (a wider wrap would run past both sides of the bubble), measured in the
+        // bold font, the widest a line's colour code can choose.
         if (withSender) says = [info.s];
-        else if (mGraphics.zoomLevel == 1) says = wrap(mFont.tahoma_7, info.s, sayWidth - 10);
-        else says = wrap(mFont.tahoma_7_whiteSmall, info.s, 120);
+        else says = wrap(mFont.tahoma_7b_dark, info.s, sayWidth - 10);
         sayRun = 7;
         var lines = says.Length;
         X = cx - sayWidth / 2 - 1;

@@ -16,7 +16,7 @@ public partial class TileMap
     {
         imgTile = null;
         mSystem.gcc();
-        var strip = GameCanvas.loadImage("/t/" + tileID + ".png");
+        var strip = GameCanvas.loadServedImage("/t/" + tileID + ".png");
         if (strip != null)
         {
             imgTile = new[] { strip };
@@ -27,8 +27,8 @@ public partial class TileMap
         var any = false;
         for (var n = 1; n <= pictures.Length; n++)
         {
-            var img = GameCanvas.loadImage("/t/" + tileID + "/" + n + ".png")
-                      ?? GameCanvas.loadImageRMS("/t/" + tileID + "$" + n + ".png");
+            var img = GameCanvas.loadServedImage("/t/" + tileID + "/" + n + ".png")
+                      ?? GameCanvas.loadImageRMS("/t/" + tileID + "$" + n + ".png", mayBeServed: true);
             pictures[n - 1] = img;
             any |= img != null;
         }

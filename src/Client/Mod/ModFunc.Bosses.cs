@@ -24,11 +24,14 @@ public partial class ModFunc
         var font = mFont.tahoma_7_yellow;
         var title = mFont.tahoma_7_white;
         if (rows.Count == 0 || font == null || title == null) return;
+        // The frame encloses the rows as painted (their text, right-aligned at w - 7, and their band) and stays in
+        // the window.
         var widest = 0;
-        foreach (var b in rows) widest = System.Math.Max(widest, font.getWidth(b.RowText("->>")));
+        foreach (var b in rows) widest = System.Math.Max(widest, b.RowWidth());
         var w = GameCanvas.w;
+        var bottom = 52 + 10 * (rows.Count - 1) + font.getHeight() + 6;
         g.setColor(0xFFFF00);
-        g.drawRect(w - 15 - widest, 42, widest + 15, rows.Count * title.getHeight() + 10);
+        g.drawRect(w - 7 - widest - 6, 42, widest + 10, bottom - 42);
         title.drawStringBorder(g, "Thông báo Boss", w - 40, 42 - title.getHeight() / 2, mFont.CENTER, mFont.tahoma_7);
         g.reset();
         for (var i = 0; i < rows.Count; i++) rows[i].paintBoss(g, w - 7, BossRowsTop + 10 * i, mFont.RIGHT);

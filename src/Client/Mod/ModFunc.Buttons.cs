@@ -14,10 +14,14 @@ public partial class ModFunc
     /// <summary>Offsets of the buttons from the anchor, in paint, hit-test and save order.</summary>
     public static List<KeyValuePair<string, Point>> buttonPositions = new();
 
+    /// <summary>One row along the bottom edge, left of the potion, fire and focus buttons, 33 apart (the hit squares
+    /// never touch): low enough to lie over the ground rather than the characters standing on it, and clear of the
+    /// screen's right edge, where the exits stand and a character arrives from the right. A stored layout replaces
+    /// them.</summary>
     public static readonly (string name, int x, int y)[] defaultButtonPositions =
     [
-        ("Capsule", -18, 12), ("Fusion", -50, 29), ("Zone", -66, 58), ("MapLeft", -93, 37), ("MapCenter", -75, 5),
-        ("MapRight", -44, -16), ("Attack", -7, -25),
+        ("Capsule", -121, 66), ("Fusion", -154, 66), ("Zone", -187, 66), ("MapLeft", -286, 66), ("MapCenter", -253, 66),
+        ("MapRight", -220, 66), ("Attack", -88, 66),
     ];
 
     public static int modKeyPosX, modKeyPosY;
@@ -125,8 +129,18 @@ public partial class ModFunc
     /// <summary>The reward button shows while the server has the reward feature on.</summary>
     private static bool rewardButtonShown => PhucLoi.START == 1;
 
+    /// <summary>The top row's buttons stand side by side, this far apart, so no tap area covers another.</summary>
+    private const int RowGap = 3;
+
+    private static int rowWidth(Image img, int fallback) => (img?.getWidth() ?? fallback) + RowGap;
+
+    private static int rewardButtonX => toolButtonX + rowWidth(GameScr.imgModFunc, 24);
+
     /// <summary>The chat-command help button sits after the tool button and the reward button when that shows.</summary>
-    private static int chatButtonX => toolButtonX + (rewardButtonShown ? 50 : 25);
+    private static int chatButtonX => rewardButtonX + (rewardButtonShown ? rowWidth(GameScr.imgPhucLoi, 28) : 0);
+
+    /// <summary>Where the top row ends with every button shown: the copy switcher stands after it.</summary>
+    public static int TopRowEnd => rewardButtonX + rowWidth(GameScr.imgPhucLoi, 28) + rowWidth(imgCommandChat, 24);
 
     /// <summary>Step 2 of the per-frame step: the tool, reward and help buttons, then the movable buttons.</summary>
     public void UpdateTouch()
@@ -143,7 +157,7 @@ public partial class ModFunc
             return;
         }
         var reward = GameScr.imgPhucLoi;
-        if (rewardButtonShown && reward != null && tapped(toolButtonX + 25, 3, reward.getWidth() + 2, reward.getHeight() + 2))
+        if (rewardButtonShown && reward != null && tapped(rewardButtonX, 3, reward.getWidth() + 2, reward.getHeight() + 2))
         {
             PhucLoi.gI().isShow = false;
             PhucLoi.gI().perform(PhucLoi.ActionOpen, null);

@@ -121,6 +121,9 @@ public partial class ModFunc
 
     /// <summary>The characters of the map, right-aligned, one row each; fills <see cref="charsInMap"/>, which the
     /// game screen's taps read.</summary>
+    /// <summary>How far in from the window's right edge the rows of <see cref="PaintCharsInMap"/> end.</summary>
+    private const int InMapInset = 4;
+
     public void PaintCharsInMap(mGraphics g)
     {
         charsInMap.removeAllElements();
@@ -140,10 +143,10 @@ public partial class ModFunc
                 : c.charID is >= -999 and <= -1 and not -114 ? mFont.tahoma_7_red
                 : me.clanID != -1 && me.clan != null && c.clanID == me.clanID ? mFont.tahoma_7_green
                 : mFont.tahoma_7_white;
-            var tw = mFont.tahoma_7_orange.getWidth(text);
-            // The band sits behind the text's own width (the text is right-aligned at the edge).
-            g.fillRect(w - tw - 2, y + 1, System.Math.Max(150, tw + 2), 10, 0x298861, 0.5f);
-            border(g, font, text, w, y, mFont.RIGHT);
+            var tw = font.getWidth(text);
+            // The band sits behind the text's own width; the text and its outline end inside the window's edge.
+            g.fillRect(w - tw - InMapInset - 2, y + 1, tw + InMapInset + 2, 10, 0x298861, 0.5f);
+            border(g, font, text, w - InMapInset, y, mFont.RIGHT);
             charsInMap.addElement(c);
             y += 10;
             widest = System.Math.Max(widest, tw);
@@ -151,7 +154,7 @@ public partial class ModFunc
         if (others >= 1)
         {
             g.setColor(0xFFFF00);
-            g.drawRect(w - widest - 7, top - 7, widest + 13, y - top + 13);
+            g.drawRect(w - widest - InMapInset - 5, top - 7, widest + InMapInset + 4, y - top + 13);
         }
         g.setColor(0);
     }
@@ -206,7 +209,7 @@ public partial class ModFunc
     {
         if (GameScr.imgModFunc != null) g.drawImage(GameScr.imgModFunc, toolButtonX, 3, mGraphics.TOP | mGraphics.LEFT);
         if (rewardButtonShown && GameScr.imgPhucLoi != null)
-            g.drawImage(GameScr.imgPhucLoi, toolButtonX + 25, 3, mGraphics.TOP | mGraphics.LEFT);
+            g.drawImage(GameScr.imgPhucLoi, rewardButtonX, 3, mGraphics.TOP | mGraphics.LEFT);
         if (imgCommandChat != null) g.drawImage(imgCommandChat, chatButtonX, 3, mGraphics.TOP | mGraphics.LEFT);
     }
 

@@ -195,7 +195,7 @@ public class ShowBoss
 
     private mFont rowFont() => mapID == TileMap.mapID ? mFont.tahoma_7_red : IsOnMap(nameBoss) ? mFont.tahoma_7_green : mFont.tahoma_7_blue1Small;
 
-    /// <summary>The painted width of the row's text, without its margins.</summary>
+    /// <summary>The painted width of the row's text, without its margins, as <see cref="paintBoss"/> draws it.</summary>
     public int RowWidth() => rowFont()?.getWidth(RowText(" >>>")) ?? 20;
 
     /// <summary>One row of the active list, right-aligned at x: red on the boss's map, green while the boss is here.</summary>

@@ -285,7 +285,7 @@ public partial class Panel
         var y = 4;
         foreach (var line in combineTopInfo ?? [])
         {
-            mFont.tahoma_7_yellow?.drawString(g, line, X + 8, y, mFont.LEFT);
+            mFont.tahoma_7_yellow?.drawStringBorder(g, line, X + 8, y, mFont.LEFT, mFont.tahoma_7_grey);
             y += 11;
         }
     }

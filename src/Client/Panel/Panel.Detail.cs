@@ -153,10 +153,12 @@ public partial class Panel
         popup.isShopDetail = true;
         popup.sayWidth = 180;
         popup.cx = position == 1 ? X + 3 - 8 - System.Math.Abs(180 - W) : X + 3;
-        popup.says = withTrailingLines(mFont.tahoma_7_red?.splitFontArray(text, 170) ?? text.Split('\n'), text);
+        // Wrapped in the bold font, the widest a line's colour code can choose, so no line runs past the box.
+        popup.says = withTrailingLines(mFont.tahoma_7b_dark?.splitFontArray(text, 170) ?? text.Split('\n'), text);
         popup.delay = 10_000_000;
         popup.c = null;
-        var full = 12 * popup.says.Length + 18;
+        // Lines start a line and the text's drop below the top: the last one ends inside the frame.
+        var full = 12 * popup.says.Length + 18 + popup.sayRun;
         popup.ch = System.Math.Min(full, GameCanvas.h - 80);
         popup.isClip = full > popup.ch;
         popup.lim = full - popup.ch;

@@ -90,7 +90,7 @@ public partial class Panel
         }
         if (type == TYPE_BOX && currentTabIndex == 0 && selectedBoxItem() is { } item)
         {
-            font.drawString(g, item.template?.name ?? string.Empty, X + 8, 8, mFont.LEFT);
+            font.drawStringBorder(g, item.template?.name ?? string.Empty, X + 8, 8, mFont.LEFT, mFont.tahoma_7_grey);
             return;
         }
         var target = type is TYPE_PET_MAIN or TYPE_PET2_MAIN ? Pet : me;
@@ -98,12 +98,12 @@ public partial class Panel
         var avatar = target.avatarz();
         if (avatar >= 0) SmallImage.drawSmallImage(g, avatar, X + AvatarCentre, 50, 0, mGraphics.BOTTOM | mGraphics.HCENTER);
         var tx = X + AvatarCentre * 2;
-        font.drawString(g, target.cName ?? string.Empty, tx, 4, mFont.LEFT);
-        font.drawString(g, mResources.HP + ": " + (long)target.cHP + " / " + (long)target.cHPFull, tx, 16, mFont.LEFT);
-        font.drawString(g, mResources.KI + ": " + (long)target.cMP + " / " + (long)target.cMPFull, tx, 27, mFont.LEFT);
-        font.drawString(g, mResources.hit_point + ": " + (long)target.cDamFull, tx, 38, mFont.LEFT);
-        font.drawString(g, mResources.armor + ": " + (long)target.cDefull + ", " + mResources.critical + ": " + target.cCriticalFull + "%",
-            X + 120, 38, mFont.LEFT);
+        font.drawStringBorder(g, target.cName ?? string.Empty, tx, 4, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.HP + ": " + (long)target.cHP + " / " + (long)target.cHPFull, tx, 16, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.KI + ": " + (long)target.cMP + " / " + (long)target.cMPFull, tx, 27, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.hit_point + ": " + (long)target.cDamFull, tx, 38, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, mResources.armor + ": " + (long)target.cDefull + ", " + mResources.critical + ": " + target.cCriticalFull + "%",
+            X + 120, 38, mFont.LEFT, mFont.tahoma_7_grey);
     }
 
     private Item selectedBoxItem()
@@ -122,8 +122,8 @@ public partial class Panel
         if (imgXu != null) g.drawImage(imgXu, X + 6, y, mGraphics.TOP | mGraphics.LEFT);
         if (imgLuong != null) g.drawImage(imgLuong, X + 110, y, mGraphics.TOP | mGraphics.LEFT);
         var font = mFont.tahoma_7_yellow;
-        font?.drawString(g, me.xuStr ?? me.xu.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 22, y, mFont.LEFT);
-        font?.drawString(g, me.luongStr ?? me.luong.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 126, y, mFont.LEFT);
+        font?.drawStringBorder(g, me.xuStr ?? me.xu.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 22, y, mFont.LEFT, mFont.tahoma_7_grey);
+        font?.drawStringBorder(g, me.luongStr ?? me.luong.ToString(System.Globalization.CultureInfo.InvariantCulture), X + 126, y, mFont.LEFT, mFont.tahoma_7_grey);
         // The server's variant adds the locked gems (1) or the gold bars in the bag (2).
         var (icon, amount) = ModFunc.isPaintLuongLock switch
         {
@@ -133,7 +133,7 @@ public partial class Panel
         };
         if (amount == null) return;
         if (icon != null) g.drawImage(icon, X + 170, y, mGraphics.TOP | mGraphics.LEFT);
-        font?.drawString(g, amount, X + 186, y, mFont.LEFT);
+        font?.drawStringBorder(g, amount, X + 186, y, mFont.LEFT, mFont.tahoma_7_grey);
     }
 
     /// <summary>The tab bar: one or two caption lines per tab, the current tab lit.</summary>
@@ -229,21 +229,19 @@ public partial class Panel
             SmallImage.drawSmallImage(g, item.template.iconID, x + w / 2 - (many ? 8 : 0), y + ITEM_HEIGHT / 2, 0,
                 mGraphics.VCENTER | mGraphics.HCENTER);
         var stars = item.itemOption?.FirstOrDefault(o => o?.optionTemplate?.id == Item.OPT_MAXSTARSLOT)?.param ?? 0;
-        if (stars >= 1) paintItemStar(g, stars, x + 1, y + ITEM_HEIGHT - 6);
+        var filled = item.itemOption?.FirstOrDefault(o => o?.optionTemplate?.id == Item.OPT_STARSLOT)?.param ?? 0;
+        if (stars >= 1) paintItemStar(g, filled, stars, x + 1, y + ITEM_HEIGHT - 6);
         if (many) mFont.tahoma_7_yellow?.drawString(g, "x" + item.quantity, x + 17, y + 6, mFont.LEFT);
     }
 
-    /// <summary>A row of small stars.</summary>
-    public static void paintItemStar(mGraphics g, int count, int x, int y)
+    /// <summary>A row of star-slot dots, 2 px each and 3 px apart (the 12-px star picture would merge into one bar
+    /// at that pitch): the filled slots yellow, the empty ones grey.</summary>
+    public static void paintItemStar(mGraphics g, int filled, int count, int x, int y)
     {
         for (var i = 0; i < System.Math.Min(count, 10); i++)
         {
-            if (imgStar != null) g.drawImage(imgStar, x + i * 3, y, mGraphics.TOP | mGraphics.LEFT);
-            else
-            {
-                g.setColor(0xFFFC00);
-                g.fillRect(x + i * 3, y, 2, 2);
-            }
+            g.setColor(i < filled ? 0xFFFC00 : 0x8C8C8C);
+            g.fillRect(x + i * 3, y, 2, 2);
         }
     }
 

@@ -265,18 +265,18 @@ public partial class Panel
     {
         var font = mFont.tahoma_7_yellow;
         if (font == null) return;
-        font.drawString(g, mResources.say_hello, X + 8, 4, mFont.LEFT);
-        font.drawString(g, strWantToBuy ?? string.Empty, X + 8, 16, mFont.LEFT);
+        font.drawStringBorder(g, mResources.say_hello, X + 8, 4, mFont.LEFT, mFont.tahoma_7_grey);
+        font.drawStringBorder(g, strWantToBuy ?? string.Empty, X + 8, 16, mFont.LEFT, mFont.tahoma_7_grey);
         var items = shopItems(shopTab);
         if (!isShopBagTab() && selected >= 0 && selected < items.Length && items[selected] is { } it)
         {
-            font.drawString(g, it.template?.name ?? string.Empty, X + 8, 27, mFont.LEFT);
+            font.drawStringBorder(g, it.template?.name ?? string.Empty, X + 8, 27, mFont.LEFT, mFont.tahoma_7_grey);
             if (it.powerRequire > 0)
-                font.drawString(g, mResources.pow_request + ": " + Res.formatNumber(it.powerRequire), X + 8, 38, mFont.LEFT);
+                font.drawStringBorder(g, mResources.pow_request + ": " + Res.formatNumber(it.powerRequire), X + 8, 38, mFont.LEFT, mFont.tahoma_7_grey);
         }
         if (typeShop == SHOP_KIGUI && !isOwnConsignList() && maxPageShop != null && currPageShop != null
             && currentTabIndex < maxPageShop.Length && currentTabIndex < currPageShop.Length)
-            font.drawString(g, mResources.page + " " + (currPageShop[currentTabIndex] + 1).ToString(CultureInfo.InvariantCulture) + "/"
-                + maxPageShop[currentTabIndex].ToString(CultureInfo.InvariantCulture), X + W - 8, 38, mFont.RIGHT);
+            font.drawStringBorder(g, mResources.page + " " + (currPageShop[currentTabIndex] + 1).ToString(CultureInfo.InvariantCulture) + "/"
+                + maxPageShop[currentTabIndex].ToString(CultureInfo.InvariantCulture), X + W - 8, 38, mFont.RIGHT, mFont.tahoma_7_grey);
     }
 }

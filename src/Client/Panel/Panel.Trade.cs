@@ -194,6 +194,6 @@ public partial class Panel
         var font = mFont.tahoma_7_yellow;
         string[] steps = [mResources.select_item, mResources.lock_trade, mResources.wait_opp_lock_trade, mResources.press_done];
         int[] ys = [4, 16, 27, 38];
-        for (var i = 0; i < steps.Length; i++) font?.drawString(g, steps[i], X + 60, ys[i], mFont.LEFT, mFont.tahoma_7_grey);
+        for (var i = 0; i < steps.Length; i++) font?.drawStringBorder(g, steps[i], X + 60, ys[i], mFont.LEFT, mFont.tahoma_7_grey);
     }
 }

@@ -3,20 +3,11 @@ namespace Client;
 // The world map of the current planet: the planet's picture scrolled around the markers of its maps.
 public partial class Panel
 {
-    public const int MAP_W = 250, MAP_H = 220;
+    public const int MAP_W = Strips.WorldMapMarkers.W, MAP_H = Strips.WorldMapMarkers.H;
 
-    public static readonly int[] mapIdTraidat = [21, 0, 1, 2, 24, 3, 4, 5, 6, 27, 28, 29, 30, 42, 47, 46];
-    public static readonly int[] mapXTraidat = [39, 42, 105, 93, 61, 93, 142, 165, 210, 100, 165, 220, 233, 10, 125, 125];
-    public static readonly int[] mapYTraidat = [28, 60, 48, 96, 88, 131, 136, 95, 32, 200, 189, 167, 120, 110, 20, 20];
-    public static readonly int[] mapIdPelor = [22, 7, 8, 9, 25, 11, 12, 13, 10, 31, 32, 33, 34, 43];
-    public static readonly int[] mapXPelor = [55, 30, 93, 80, 24, 149, 219, 220, 233, 170, 148, 195, 148, 10];
-    public static readonly int[] mapYPelor = [136, 84, 69, 34, 25, 42, 32, 110, 192, 70, 106, 156, 210, 57];
-    public static readonly int[] mapIdZerin = [23, 14, 15, 16, 26, 17, 18, 20, 19, 35, 36, 37, 38, 44];
-    public static readonly int[] mapXZerin = [90, 95, 144, 234, 231, 122, 176, 158, 205, 54, 105, 159, 231, 27];
-    public static readonly int[] mapYZerin = [10, 43, 20, 36, 69, 87, 112, 167, 160, 151, 173, 207, 194, 29];
-    public static readonly int[][] mapId = [mapIdTraidat, mapIdPelor, mapIdZerin];
-    public static readonly int[][] mapX = [mapXTraidat, mapXPelor, mapXZerin];
-    public static readonly int[][] mapY = [mapYTraidat, mapYPelor, mapYZerin];
+    public static readonly int[][] mapId = Strips.WorldMapMarkers.Ids;
+    public static readonly int[][] mapX = Strips.WorldMapMarkers.X;
+    public static readonly int[][] mapY = Strips.WorldMapMarkers.Y;
 
     public int cmxMap, cmyMap, cmxMapLim, cmyMapLim, xMap, yMap, xMove = -1, yMove = -1, xMapTask = -1, yMapTask = -1;
 

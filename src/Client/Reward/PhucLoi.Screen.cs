@@ -377,6 +377,19 @@ public partial class PhucLoi
         g.setClip(0, 0, GameCanvas.w, GameCanvas.h);
     }
 
+    /// <summary>A quantity as it fits a cell: in full when it does, else in thousands ("1,5k") or millions ("2tr");
+    /// the item's detail gives it in full.</summary>
+    internal static string cellQuantity(int n, int width)
+    {
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        var full = n.ToString(inv);
+        var font = mFont.tahoma_7b_yellow;
+        if (font == null || font.getWidth(full) <= width || n < 1000) return full;
+        var (value, unit) = n >= 1_000_000 ? (n / 1_000_000.0, "tr") : (n / 1000.0, "k");
+        var shortText = (value >= 10 ? System.Math.Floor(value).ToString(inv) : (System.Math.Floor(value * 10) / 10).ToString("0.#", inv)).Replace('.', ',');
+        return shortText + unit;
+    }
+
     /// <summary>Where item j of row r is drawn (and tapped).</summary>
     internal (int x, int y, int w, int h) cellAt(int r, int j) =>
         (listX + 15 + j * (cellW + 5) - (scrollBag?.cmx ?? 0), rowTop(r) + rowH - cellH - 3, cellW, cellH);
@@ -394,8 +407,8 @@ public partial class PhucLoi
             var (x, cellsY, _, _) = cellAt(r, j);
             if (btnItem != null) g.drawImage(btnItem, x, cellsY, mGraphics.TOP | mGraphics.LEFT);
             if (it.template.iconID >= 0) SmallImage.drawSmallImage(g, it.template.iconID, x + cellW / 2, cellsY + cellH / 2, 0, mGraphics.HCENTER | mGraphics.VCENTER);
-            mFont.tahoma_7b_yellow?.drawString(g, it.quantity.ToString(System.Globalization.CultureInfo.InvariantCulture), x + cellW / 2 + 2, cellsY + cellH / 2 + 2,
-                mFont.LEFT, mFont.tahoma_7b_dark);
+            mFont.tahoma_7b_yellow?.drawString(g, cellQuantity(it.quantity, cellW - 4), x + cellW - 2, cellsY + cellH / 2 + 2, mFont.RIGHT,
+                mFont.tahoma_7b_dark);
             if (GlowTypes.Contains(it.template.type) && !ModFunc.downImage)
                 Panel.paintUpgradeEffect(x, cellsY, cellW, cellH, 6, GetColor_Item_Upgrade(6), g);
             var shown = it;

@@ -30,10 +30,12 @@ public partial class Image
         h = tex.height;
     }
 
-    /// <summary>The packaged picture at path (".png" is added to a path without extension).</summary>
-    public static Image createImage(string path)
+    /// <summary>The packaged picture at path (".png" is added to a path without extension). A missing picture is
+    /// logged (once a path) unless <paramref name="mayBeServed"/>: the server sends those.</summary>
+    public static Image createImage(string path, bool mayBeServed = false)
     {
         var tex = loadPackaged(path);
+        if (tex == null && !mayBeServed) Resources.ReportMissing(Path.HasExtension(path) ? path : path + ".png");
         if (tex == null) throw new FileNotFoundException("NULL POINTER EXCEPTION AT Image __createImage " + path);
         return new Image(tex);
     }

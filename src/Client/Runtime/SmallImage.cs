@@ -131,7 +131,7 @@ public partial class SmallImage
     public static void createImage(int id)
     {
         if (imgNew == null || id < 0 || id >= imgNew.Length) return;
-        var img = GameCanvas.loadImage("/SmallImage/Small" + id + ".png");
+        var img = GameCanvas.loadServedImage("/SmallImage/Small" + id + ".png");
         if (img != null)
         {
             imgNew[id] = new Small(img, id);

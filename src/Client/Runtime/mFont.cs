@@ -332,6 +332,25 @@ public partial class mFont
         else drawStringBd(g, st, x, y, align, font2);
     }
 
+    /// <summary>As <see cref="drawStringBorder(mGraphics, string, int, int, int, mFont)"/>, with the outline drawn in
+    /// this font's own face (in the second font's colour), so a bold text keeps a whole outline.</summary>
+    public void drawStringOutlined(mGraphics g, string st, int x, int y, int align, mFont outline)
+    {
+        if (!isTrueType || outline == null || !outline.isTrueType || myFont == null)
+        {
+            drawStringBorder(g, st, x, y, align, outline);
+            return;
+        }
+        if (string.IsNullOrEmpty(st) || g == null) return;
+        var face = color1;
+        color1 = outline.color1;
+        foreach (var (dx, dy) in neighbours) drawTrueType(g, st, x + dx, y + dy, align);
+        color1 = face;
+        drawTrueType(g, st, x, y, align);
+    }
+
+    private static readonly (int dx, int dy)[] neighbours = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
+
     /// <summary>The second font at the eight neighbouring pixels, then this font on top.</summary>
     public void drawStringBd(mGraphics g, string st, int x, int y, int align, mFont font)
     {

@@ -130,9 +130,11 @@ public partial class ChooseCharScr : mScreen, IActionListener
             var fig = figure(i);
             (fig.head, fig.body, fig.leg) = (pd.head, pd.body, pd.leg);
             fig.paintCharBody(g, cx[i] + 20, cy[i] + 50, 1, i == focus ? cf : 0, false);
+            // The focused card's yellow is outlined in the dark brown of the others, so it reads on the light pop-up.
             var font = i == focus ? mFont.tahoma_7b_yellow : mFont.tahoma_7b_dark;
-            font?.drawString(g, pd.name, cx[i] + 50, cy[i] + 10, mFont.LEFT);
-            font?.drawString(g, mResources.power_point + " " + Res.formatNumber2(pd.powpoint), cx[i] + 50, cy[i] + 28, mFont.LEFT);
+            var outline = i == focus ? mFont.tahoma_7b_dark : null;
+            font?.drawStringBorder(g, pd.name, cx[i] + 50, cy[i] + 10, mFont.LEFT, outline);
+            font?.drawStringBorder(g, mResources.power_point + " " + Res.formatNumber2(pd.powpoint), cx[i] + 50, cy[i] + 28, mFont.LEFT, outline);
         }
         foreach (var c in vc_players) c?.paint(g);
         base.paint(g);

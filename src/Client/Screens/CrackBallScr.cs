@@ -263,9 +263,7 @@ public partial class CrackBallScr : mScreen
         {
             case 0: useSkillCrackBall(); break;
             case 1:
-                stopAutoCrackBall();
-                if (GameScr.instance != null) GameScr.instance.isOrvaneXuatHien = false;
-                GameScr.isPaintOther = false;
+                leave();
                 GameScr.instance?.switchToMe();
                 break;
             case 2:
@@ -333,6 +331,15 @@ public partial class CrackBallScr : mScreen
         isAutoCrackBall = true;
         isCallStop = isContinue = false;
         new Thread(autoCrackBall) { IsBackground = true, Name = "lucky-ball" }.Start();
+    }
+
+    /// <summary>Undoes what the screen set on the game screen (the dark sky, the hidden controls), however it is
+    /// left: by its close button or by the game screen coming back with a new map.</summary>
+    public void leave()
+    {
+        stopAutoCrackBall();
+        if (GameScr.instance != null) GameScr.instance.isOrvaneXuatHien = false;
+        GameScr.isPaintOther = false;
     }
 
     public void stopAutoCrackBall()
@@ -457,11 +464,23 @@ public partial class CrackBallScr : mScreen
         for (var i = 0; i < prizes.Count; i++) SmallImage.drawSmallImage(g, prizes[i].idImg, xP + 27 + i * 34, yP + hP / 2, 0, mGraphics.HCENTER | mGraphics.VCENTER);
     }
 
+    /// <summary>Where the price line is drawn: below the game screen's top row of buttons.</summary>
+    public const int PriceLineY = 34;
+
     private void paintButtons(mGraphics g)
     {
         layoutButtons();
         var unit = typePrice == 0 ? mResources.XU : mResources.LUONG;
-        mFont.tahoma_7b_yellow?.drawString(g, "Giá: " + price + " " + unit + "  Vé: " + numTicket + "  Cần: " + cost, xSkill[0] - 8, ySkill - 14, mFont.LEFT);
+        // At the top, on its own band: above the buttons it lay over the map's exit labels at the right edge.
+        var line = "Giá: " + price + " " + unit + "  Vé: " + numTicket + "  Cần: " + cost;
+        var font = mFont.tahoma_7b_yellow;
+        if (font != null)
+        {
+            var lw = font.getWidth(line);
+            g.setColor(0x1E2A44, 0.85f);
+            g.fillRect(GameCanvas.hw - lw / 2 - 6, PriceLineY - 2, lw + 12, font.getHeight() + 3, 4);
+            font.drawString(g, line, GameCanvas.hw, PriceLineY, mFont.CENTER);
+        }
         for (var i = 0; i < 3; i++)
         {
             var img = i switch { 0 => imgReplay, 1 => imgClose, _ => null };

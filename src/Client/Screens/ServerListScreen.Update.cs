@@ -131,7 +131,8 @@ public partial class ServerListScreen
         f.drawString(g, "v" + GameMidlet.VERSION + " (x" + mGraphics.zoomLevel + ")", 2, 2, mFont.LEFT);
         if (ipSelect >= 0 && ipSelect < serverCount)
             f.drawString(g, nameServer[ipSelect] + (mSystem.isTest ? Session_ME.gI().isConnected() ? " connected" : " disconnect" : ""),
-                GameCanvas.w - 2, 2, mFont.RIGHT);
+                GameCanvas.w - 14, 2, mFont.RIGHT); // left of the connection mark, inside the window
+
         if (!string.IsNullOrEmpty(linkweb)) mFont.tahoma_7_yellow.drawString(g, linkweb, GameCanvas.hw, GameCanvas.h - 14, mFont.CENTER);
         if (ModFunc.isLogo && ModFunc.imgLogoBig != null)
             g.drawImage(ModFunc.imgLogoBig, GameCanvas.hw, GameCanvas.hh - 15 * cmd.Length - 20, mGraphics.HCENTER | mGraphics.BOTTOM);

@@ -83,8 +83,7 @@ public partial class ServerListScreen : mScreen, IActionListener
     public static string playCaption(string acc, bool quick)
     {
         if (!hasText(acc)) return quick ? mResources.choitiep : mResources.playNew;
-        var caption = mResources.playAcc + ": " + (acc.Contains(',') ? "" : acc);
-        return caption.Length >= 24 ? caption[..23] + "..." : caption;
+        return fitCaption(mResources.playAcc + ": ", acc.Contains(',') ? "" : acc);
     }
 
     /// <summary>Room for a caption inside a button of the hub.</summary>
@@ -92,10 +91,12 @@ public partial class ServerListScreen : mScreen, IActionListener
 
     /// <summary>"Máy chủ: " and the chosen server's name, the name cut short with "..." where the whole would not fit
     /// its button.</summary>
-    public static string serverCaption()
+    public static string serverCaption() =>
+        fitCaption(mResources.server + ": ", ipSelect >= 0 && ipSelect < serverCount ? nameServer[ipSelect] ?? "" : "");
+
+    /// <summary>The prefix and the name, the name cut short with "..." where the whole would not fit a button.</summary>
+    private static string fitCaption(string prefix, string name)
     {
-        var name = ipSelect >= 0 && ipSelect < serverCount ? nameServer[ipSelect] ?? "" : "";
-        var prefix = mResources.server + ": ";
         var font = mFont.tahoma_7b_dark;
         if (font == null || font.getWidth(prefix + name) <= CaptionRoom) return prefix + name;
         var n = name.Length;

@@ -17,7 +17,8 @@ public partial class GameCanvas
         if (name != null && Rms.loadRMS(Rms.keyImage(name)) != null) return loadImageRMS(path);
         var key = mGraphics.zoomLevel + path;
         if (backgroundPictures.TryGetValue(key, out var img)) return img;
-        img = loadImage(path);
+        // A map with a background variant takes its pictures from the server's resources.
+        img = TileMap.bgType != 0 ? loadServedImage(path) : loadImage(path);
         if (backgroundPictures.Count >= BackgroundPicturesKept) backgroundPictures.Clear();
         backgroundPictures[key] = img;
         return img;

@@ -8,11 +8,17 @@ public partial class GameCanvas
     public static string cutPng(string path) =>
         path != null && path.EndsWith(".png", StringComparison.Ordinal) ? path[..^4] : path;
 
-    public static Image loadImage(string path)
+    public static Image loadImage(string path) => loadImage(path, mayBeServed: false);
+
+    /// <summary>A picture the server sends when it is not packaged (icons, tile pictures, background items,
+    /// background variants): its absence is not logged.</summary>
+    public static Image loadServedImage(string path) => loadImage(path, mayBeServed: true);
+
+    private static Image loadImage(string path, bool mayBeServed)
     {
         try
         {
-            var img = Image.createImage(Main.res + "/x4" + cutPng(path));
+            var img = Image.createImage(Main.res + "/x4" + cutPng(path), mayBeServed);
             if (mGraphics.zoomLevel != 4) resizeImage(img);
             return img;
         }
@@ -24,7 +30,7 @@ public partial class GameCanvas
 
     /// <summary>A picture downloaded with the resources (stored under "x" + zoom + its file name, already at this zoom)
     /// when there is a readable one, else the packaged picture.</summary>
-    public static Image loadImageRMS(string path)
+    public static Image loadImageRMS(string path, bool mayBeServed = false)
     {
         var name = storedName(path);
         if (name != null && Rms.loadRMS(Rms.keyImage(name)) is { } bytes)
@@ -33,7 +39,7 @@ public partial class GameCanvas
             if (img != null) return img;
             Cout.LogWarning("stored picture " + name + " does not decode; the packaged one is used");
         }
-        return loadImage(path);
+        return loadImage(path, mayBeServed);
     }
 
     /// <summary>The file name a downloaded resource is stored under: the last part of its path, with ".png".</summary>

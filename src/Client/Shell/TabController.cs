@@ -42,28 +42,30 @@ public partial class TabController
             TabE.Tab3 => "Tab3",
             _ => throw new InvalidOperationException("no tab " + TabMn.tab),
         };
-        var panelW = GameScr.imgPanel?.getWidth() ?? 0;
-        firstCommand = new TabCommand(caption, showTabSelect)
-        {
-            x = (int)(targetMenuX + panelW) + 50,
-            y = 3,
-        };
+        firstCommand = new TabCommand(caption, showTabSelect) { y = 3 };
         TransferTab = new TabCommand[3];
         for (var i = 0; i < 3; i++)
         {
             var index = (sbyte)i;
-            TransferTab[i] = new TabCommand((i + 1).ToString(CultureInfo.InvariantCulture), () => TransferTabIndex(index))
-            {
-                x = (int)(targetMenuX + panelW + 50.0),
-                y = 28 + 25 * i,
-            };
+            TransferTab[i] = new TabCommand((i + 1).ToString(CultureInfo.InvariantCulture), () => TransferTabIndex(index)) { y = 28 + 25 * i };
         }
+        place();
+    }
+
+    /// <summary>The switcher and its column stand after the game screen's top row of buttons (tool, reward, chat
+    /// commands), so they cover none of them; the row's pictures may load after the bar is made.</summary>
+    private static void place()
+    {
+        var x = (int)(targetMenuX + ModFunc.TopRowEnd);
+        firstCommand.x = x;
+        foreach (var cmd in TransferTab) cmd.x = x;
     }
 
     /// <summary>The bar's pointer handling; true when it took a tap this step.</summary>
     public bool isPointerHoldInTab()
     {
         if (!_isShow) return false;
+        place();
         if (firstCommand.isPointerInside())
         {
             firstCommand.Invoke();

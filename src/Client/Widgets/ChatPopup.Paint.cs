@@ -101,7 +101,8 @@ public partial class ChatPopup
             {
                 case MarkupKind.Separator:
                     g.setColor(radar ? 0xFFFFFF : 0x000000);
-                    g.fillRect(cx + 10, cy + sayRun + 12 * (i + 1) - 6, radar ? sayWidth - 20 : sayWidth - 18, 1);
+                    // In the middle of its own line's slot, so it crosses neither the line above nor the one below.
+                    g.fillRect(cx + 10, y + 6, radar ? sayWidth - 20 : sayWidth - 18, 1);
                     break;
                 case MarkupKind.Countdown:
                     tickCountdown(line.Count);

@@ -347,9 +347,10 @@ public partial class TField : IActionListener
         var textX = x + TEXT_GAP_X + offsetX + 1;
         if (text.Length == 0)
         {
-            // Outlined, so the pale placeholder reads on a light field.
-            var f = isFocus ? mFont.tahoma_7b_focus : mFont.tahoma_7b_unfocus;
-            f?.drawStringBorder(g, name, textX, y + (height - f.getHeight()) / 2 + 2, mFont.LEFT, mFont.tahoma_7b_dark);
+            // The placeholder in the plain grey font: it reads on the light field and does not pass for typed text,
+            // which is bold and dark red.
+            var f = mFont.tahoma_7_grey;
+            f?.drawString(g, name, textX, y + (height - f.getHeight()) / 2 + 2, mFont.LEFT);
         }
         else
         {

@@ -76,6 +76,7 @@ public sealed class HandlerTable
         ZoneHandlers.Register(t);
         RewardHandlers.Register(t);
         NpcHandlers.Register(t);
+        SocialHandlers.Register(t);
         return t;
     }
 }

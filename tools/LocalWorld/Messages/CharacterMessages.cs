@@ -69,10 +69,14 @@ public static class CharacterMessages
         return w.ToArray();
     }
 
-    /// <summary>40: the task every character plays here, task 1 (past the tutorial's task 0, so the game pad and
-    /// the tool buttons show): one step on the character's home map, none of it done.</summary>
+    /// <summary>The task number every character plays here: past the tutorial's task 0, so the game pad and the tool
+    /// buttons show, and past 11, so the side panel shows its clan tab.</summary>
+    public const short FirstTaskId = 12;
+
+    /// <summary>40: the task every character plays here (<see cref="FirstTaskId"/>): one step on the character's home
+    /// map, none of it done.</summary>
     public static byte[] FirstTask(Character c) =>
-        new PayloadWriter().Short(1).Byte(0).String(Texts.FirstTask).String(Texts.FirstTaskDetail).Byte(1)
+        new PayloadWriter().Short(FirstTaskId).Byte(0).String(Texts.FirstTask).String(Texts.FirstTaskDetail).Byte(1)
             .String(Texts.FirstTaskStep).Byte(-1).Short(MapTable.Home(c.Gender)).String("")
             .Short(0).Short(5).ToArray();
 

@@ -13,7 +13,7 @@ public static class ResidentMessages
         .Int(r.Id).Int(-1)
         .Byte(1).Byte(0).Byte(0).Byte(0).Byte(0) // level, visible, fighting mode, class, race
         .Short(r.Head).String(r.Name).Long(Hp).Long(Hp)
-        .Short(GameData.Bodies[0]).Short(GameData.Legs[0]).Byte(0).Byte(0) // body, leg, no bag
+        .Short(r.Body).Short(r.Leg).Byte(0).Byte(0) // body, leg, no bag
         .Short(r.X).Short(r.Y).Short(0).Short(0).Byte(0) // place, buffs, no effects
         .Byte(0).Byte(0).Short(-1).Byte(0).Byte(0).Short(-1).Byte(-1).Short(r.Hat).Byte(0)
         .ToArray();

@@ -29,4 +29,7 @@ public sealed class Character
     public int Map { get; set; }
     public int X { get; set; }
     public int Y { get; set; }
+
+    /// <summary>The ids of the characters on this one's friends list.</summary>
+    public List<int> Friends { get; set; } = [];
 }

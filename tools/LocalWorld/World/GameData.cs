@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Strips;
 using TestServer;
 
 namespace LocalWorld.World;
@@ -21,6 +22,12 @@ public static class GameData
     // The client dresses a character with nothing on in these (the second race in the second pair).
     private static readonly int[] BareBodies = [57, 59], BareLegs = [58, 60];
 
+    // The heads the character-creation screen previews for each race and hair style (the client's own table).
+    private static readonly int[][] PreviewHeads = [[106, 108, 127], [111, 112, 128], [105, 107, 126]];
+
+    /// <summary>The villagers' own head, body and leg parts, by villager (elder, shopkeeper, the two residents).</summary>
+    public static readonly (short Head, short Body, short Leg)[] Villagers = [(160, 164, 168), (161, 165, 169), (162, 166, 170), (163, 167, 171)];
+
     public static readonly (int Class, int TemplateId, string Name, short[] SkillIds)[] SkillTemplates =
     [
         (0, 0, "Chưởng khí", [0, 1]),
@@ -40,8 +47,8 @@ public static class GameData
     /// shopkeeper (World/Shop.cs).</summary>
     public static readonly (string Name, short Head, short Body, short Leg, string[][] Menu)[] NpcTable =
     [
-        ("Ông Năm", 30, 157, 158, []),
-        ("Lanh", 29, 149, 150, []),
+        ("Ông Năm", 160, 164, 168, []),
+        ("Lanh", 161, 165, 169, []),
     ];
 
     /// <summary>Item kinds; the gold and the bean are what monsters drop (icons of the packaged ground-item set).</summary>
@@ -98,14 +105,33 @@ public static class GameData
     /// <summary>A version byte from 1 to 127 drawn from the set's bytes.</summary>
     private static int Version(byte[] set) => 1 + SHA256.HashData(set)[0] % 127;
 
-    /// <summary>Parts 0..158: the heads, bodies and legs above (and the bare ones) with their types, drawn from the figure pictures; every other id a head.</summary>
+    /// <summary>Parts 0..171: the heads, bodies and legs above (and the bare ones) with their types. A race's heads,
+    /// body and legs wear that race's look (each hair style its own head), the villagers theirs; every other id is a
+    /// head of the classic figure.</summary>
     private static (int Type, int FirstIcon)[] PartTable()
     {
-        var parts = new (int Type, int FirstIcon)[Legs.Concat(Bodies).Concat(Heads.SelectMany(h => h)).Max() + 1];
+        var parts = new (int Type, int FirstIcon)[Villagers.Max(v => v.Leg) + 1];
         for (var id = 0; id < parts.Length; id++)
         {
             var type = Bodies.Contains(id) || BareBodies.Contains(id) ? 1 : Legs.Contains(id) || BareLegs.Contains(id) ? 2 : 0;
             parts[id] = (type, GameDataSets.FigureIconOf(type));
+        }
+        for (var race = 0; race < Races.Length; race++)
+        {
+            for (var hair = 0; hair < Heads[race].Length; hair++)
+            {
+                var icon = FigureIcons.LookHead(FigureIcons.PlayerLook(race, hair));
+                parts[Heads[race][hair]] = (0, icon);
+                parts[PreviewHeads[race][hair]] = (0, icon);
+            }
+            parts[Bodies[race]] = (1, FigureIcons.LookBody(race));
+            parts[Legs[race]] = (2, FigureIcons.LookLeg(race));
+        }
+        for (var v = 0; v < Villagers.Length; v++)
+        {
+            parts[Villagers[v].Head] = (0, FigureIcons.LookHead(FigureIcons.VillagerLook(v)));
+            parts[Villagers[v].Body] = (1, FigureIcons.LookBody(FigureIcons.VillagerBodyLook(v)));
+            parts[Villagers[v].Leg] = (2, FigureIcons.LookLeg(FigureIcons.VillagerBodyLook(v)));
         }
         return parts;
     }

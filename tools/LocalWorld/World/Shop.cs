@@ -14,7 +14,7 @@ public sealed record BagSlot(short Template, int Quantity, (int Id, short Value)
 public static class Shop
 {
     /// <summary>The shopkeeper's non-player template, and how far right of the arrival spot she stands.</summary>
-    public const int Template = 1, Offset = 60;
+    public const int Template = 1, Offset = 90; // between the two residents (60 and 120 right of the spot)
 
     public const long StartGold = 20_000;
     public const int StartGems = 50;
@@ -35,8 +35,9 @@ public static class Shop
         for (var race = 0; race < 3; race++)
         {
             var home = maps[MapTable.Home(race)];
-            var (x, y) = home.Spawn;
-            home.Npcs.Add(new NpcSpawn(Template, x + Offset, y));
+            // On the ground below that spot (the arrival spot itself may be in the air), where a player can reach her.
+            var x = home.Spawn.X + Offset;
+            home.Npcs.Add(new NpcSpawn(Template, x, home.Grid.GroundY(x)));
         }
     }
 

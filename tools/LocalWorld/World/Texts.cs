@@ -22,6 +22,8 @@ public static class Texts
 
     /// <summary>A reward row that cannot be taken (yet, or again).</summary>
     public const string RewardRefused = "Chưa đủ điều kiện nhận phần quà này.";
+    public const string NotYourOwnFriend = "Không thể kết bạn với chính mình.";
+    public const string FriendsListFull = "Danh sách bạn bè đã đầy.";
     public const string ServerNotice = "Máy chủ chạy trên máy này: mọi thứ được lưu ở đây.";
 
     public static string BossAppeared(string boss, string map) => $"BOSS {boss} vừa xuất hiện tại {map} khu vực 0";

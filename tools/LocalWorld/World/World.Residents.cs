@@ -25,8 +25,8 @@ public sealed partial class World
         foreach (var map in Maps.Values.Where(m => m.IsHome).OrderBy(m => m.Id))
         {
             var (x, _) = map.Spawn;
-            _residents.Add(Resident.On(map, id++, "Bác Ba", GameData.Heads[0][1], x + 60, walks: false, hat: ResidentHat));
-            _residents.Add(Resident.On(map, id++, "Bé Tư", GameData.Heads[0][2], x + 120, walks: true));
+            _residents.Add(Resident.On(map, id++, "Bác Ba", GameData.Villagers[Strips.FigureIcons.ResidentOld], x + 60, walks: false, hat: ResidentHat));
+            _residents.Add(Resident.On(map, id++, "Bé Tư", GameData.Villagers[Strips.FigureIcons.ResidentYoung], x + 120, walks: true));
         }
     }
 
@@ -54,16 +54,30 @@ public sealed class Resident
     public required int Id { get; init; }
     public required string Name { get; init; }
     public required int Head { get; init; }
+    public required int Body { get; init; }
+    public required int Leg { get; init; }
     public bool Walks { get; init; }
     public int Hat { get; init; } = -1;
     public int X { get; private set; }
     public int Y { get; private set; }
     private int _step, _dir = 1;
 
-    public static Resident On(WorldMap map, int id, string name, int head, int x, bool walks, int hat = -1)
+    public static Resident On(WorldMap map, int id, string name, (short Head, short Body, short Leg) figure, int x, bool walks, int hat = -1)
     {
         x = Math.Clamp(x, MapGrid.TileSize, map.Grid.PixelWidth - MapGrid.TileSize * (World.WalkSteps + 1));
-        return new Resident { Map = map, Id = id, Name = name, Head = head, Walks = walks, Hat = hat, X = x, Y = map.Grid.GroundY(x) };
+        return new Resident
+        {
+            Map = map,
+            Id = id,
+            Name = name,
+            Head = figure.Head,
+            Body = figure.Body,
+            Leg = figure.Leg,
+            Walks = walks,
+            Hat = hat,
+            X = x,
+            Y = map.Grid.GroundY(x),
+        };
     }
 
     /// <summary>Walks WalkSteps steps one way, then back.</summary>
