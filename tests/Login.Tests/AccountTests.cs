@@ -103,10 +103,13 @@ public sealed class AccountTests : LoginState
         Assert.Equal([("an", "1")], Saved());
     }
 
-    private void Step(int times = 1)
+    /// <summary>Steps of automatic login, 100 ms apart; <paramref name="connected"/> holds the server as connected
+    /// (a connect attempt of an earlier step, failing on its own thread, would mark it not connected).</summary>
+    private void Step(int times = 1, bool connected = false)
     {
         for (var i = 0; i < times; i++)
         {
+            if (connected) ServerListScreen.testConnect = 2;
             ModFunc.AutoLogin();
             Now += 100;
         }
@@ -128,19 +131,17 @@ public sealed class AccountTests : LoginState
         Assert.Same(GameCanvas.serverScreen, GameCanvas.currentScreen);
         Assert.Equal(0, LoginsSent());
 
-        ServerListScreen.testConnect = 2;
-        Step(12);
+        Step(12, connected: true);
         Assert.Equal(1, LoginsSent());
         Assert.Equal(("an", "mật"), (LoginScr.gI().tfUser.getText(), LoginScr.gI().tfPass.getText()));
         Assert.True(ModFunc.autoLogin.waitToNextLogin);
-        Step(30);
+        Step(30, connected: true);
         Assert.Equal(1, LoginsSent());
 
         // The game screen was reached; the next disconnection logs in once more.
         ModFunc.autoLogin.OnGameEntered();
         GameCanvas.instance.onDisconnected();
-        ServerListScreen.testConnect = 2;
-        Step(30);
+        Step(30, connected: true);
         Assert.Equal(2, LoginsSent());
     }
 
