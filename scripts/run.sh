@@ -10,14 +10,18 @@ for a in "$@"; do
   if [ "$a" = "--no-local-world" ]; then local_world=0; else args+=("$a"); fi
 done
 bash scripts/setup.sh
-dotnet build src/App/App.csproj -c Release --nologo -v quiet
+source scripts/build-if-changed.sh
+shared=(Directory.Build.props build assets src/Shared)
 out=src/App/bin/Release/net10.0
+world=tools/LocalWorld/bin/Release/net10.0
+build_if_changed src/App/App.csproj "$out/App.dll" "${shared[@]}" settings.json src/Engine src/Client src/App
 if [ -n "${DISPLAY:-}${WAYLAND_DISPLAY:-}" ]; then
   cmd=(dotnet "$out/App.dll")
 else
   cmd=(xvfb-run -a -s "-screen 0 1280x800x24" dotnet "$out/App.dll")
 fi
-if [ "$local_world" = 1 ] && ! dotnet build tools/LocalWorld/LocalWorld.csproj -c Release --nologo -v quiet; then
+if [ "$local_world" = 1 ] && ! build_if_changed tools/LocalWorld/LocalWorld.csproj "$world/LocalWorld.dll" \
+  "${shared[@]}" tools/LocalWorld tools/Wire; then
   echo "[world] not built; the client runs without the local world" >&2
   local_world=0
 fi
@@ -36,7 +40,7 @@ trap stop EXIT
 trap 'exit 130' INT
 trap 'exit 143' TERM
 # It declines (and ends at once) when the default server is elsewhere or its port is taken.
-dotnet tools/LocalWorld/bin/Release/net10.0/LocalWorld.dll --client-settings "$out/settings.json" --if-local-default \
+dotnet "$world/LocalWorld.dll" --client-settings "$out/settings.json" --if-local-default \
   --ready-file "$ready" --stop-with $$ &
 world_pid=$!
 for _ in $(seq 1 600); do

@@ -5,6 +5,9 @@ namespace App;
 
 public static class Program
 {
+    /// <summary>The window's title: the game and the copy in front.</summary>
+    public static string WindowTitle(TabE tab) => $"TriClient – bản {(int)tab + 1}";
+
     public static int Main(string[] args)
     {
         if (!RunOptions.TryParse(args, out var options, out var error))
@@ -25,7 +28,8 @@ public static class Program
         }
         IPlatformBackend backend = options.Headless ? new HeadlessBackend() : new RaylibBackend();
         var loop = new GameLoop(backend);
-        loop.Open(1024, 600, "Client");
+        loop.TitleOfTab = WindowTitle;
+        loop.Open(1024, 600, WindowTitle(TabMn.tab));
         // The copies' records are written, and their server icons decoded, behind the main thread unless the
         // settings say otherwise.
         if (Settings.Get("recordWriteBehind") == "") Settings.Set("recordWriteBehind", "true");

@@ -33,6 +33,9 @@ public sealed class WebIP : Behaviour
     private Task<string>? _request;
     private CancellationTokenSource? _cancel;
     private string _localText = "";
+
+    /// <summary>The copies have been handed a server list: the first scene may load.</summary>
+    private bool _listApplied;
     private float waitTime;
 
     /// <param name="copies">The three copies; the first one's record store holds the cache.</param>
@@ -160,6 +163,7 @@ public sealed class WebIP : Behaviour
     {
         if (string.IsNullOrEmpty(text)) return;
         foreach (var copy in _copies) copy.SetServerList(text);
+        _listApplied = true;
     }
 
     public static string NormalizeText(string? text) => string.IsNullOrEmpty(text) ? "" : text.Trim();
@@ -191,7 +195,7 @@ public sealed class WebIP : Behaviour
 
     public void LoadGameIfNeeded()
     {
-        if (isSceneLoaded || string.IsNullOrEmpty(_copies[0].Probe("serverList") as string)) return;
+        if (isSceneLoaded || !_listApplied) return;
         isSceneLoaded = true;
         try
         {

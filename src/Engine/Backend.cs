@@ -72,6 +72,10 @@ public interface IPlatformBackend
     void Poll(FrameInput input);
     void Resize(int width, int height, bool fullScreen);
     void SetTargetFrameRate(int fps);
+
+    /// <summary>Names the window (nothing for a backend without one).</summary>
+    void SetTitle(string title) { }
+
     void BeginFrame();
     void EndFrame();
 

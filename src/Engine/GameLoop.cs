@@ -16,6 +16,10 @@ public sealed class GameLoop
     private bool _wasMinimized;
     private bool _ended;
     private int _appliedFrameRate = -1;
+    private TabE? _titledTab;
+
+    /// <summary>The window title for the copy in front; the title follows the tab bar when set.</summary>
+    public Func<TabE, string>? TitleOfTab { get; set; }
 
     public IPlatformBackend Backend { get; }
     public static GameLoop? Current { get; private set; }
@@ -29,7 +33,7 @@ public sealed class GameLoop
         Audio.Use(backend.Audio);
     }
 
-    /// <summary>Clears the engine's global state (objects, scenes, clock, input) for a fresh run in the same process.</summary>
+    /// <summary>Clears the engine's global state (objects, scenes, clock, input, screen, the tab in front) for a fresh run in the same process.</summary>
     public static void ResetEngineState()
     {
         Objects.Clear();
@@ -37,6 +41,8 @@ public sealed class GameLoop
         Time.Reset();
         Input.Reset();
         Application.Reset();
+        Screen.Reset();
+        TabMn.tab = TabE.Tab1;
         GuiEvent.Current = null;
     }
 
@@ -57,6 +63,11 @@ public sealed class GameLoop
         {
             Screen.RequestedSize = null;
             Backend.Resize(size.w, size.h, Screen.fullScreen);
+        }
+        if (TitleOfTab != null && TabMn.tab != _titledTab)
+        {
+            _titledTab = TabMn.tab;
+            Backend.SetTitle(TitleOfTab(TabMn.tab));
         }
         if (Time.targetFrameRate != _appliedFrameRate)
         {

@@ -56,8 +56,14 @@ public sealed class HeadlessBackend : IPlatformBackend, IRenderer
 
     public int FramesPainted { get; private set; }
 
+    /// <summary>The window's title as last set.</summary>
+    public string Title { get; private set; } = "";
+
+    public void SetTitle(string title) => Title = title;
+
     public void Open(int width, int height, string title)
     {
+        Title = title;
         Width = width;
         Height = height;
         Opened = true;

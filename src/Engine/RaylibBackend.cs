@@ -47,6 +47,8 @@ public sealed class RaylibBackend : IPlatformBackend, IRenderer
         _audio.Init();
     }
 
+    public void SetTitle(string title) => Raylib.SetWindowTitle(title);
+
     public void Resize(int width, int height, bool fullScreen)
     {
         if (Raylib.IsWindowFullscreen() != fullScreen) Raylib.ToggleFullscreen();

@@ -11,6 +11,9 @@ namespace Engine;
 public static class Settings
 {
     public const string FileName = "settings.json";
+
+    /// <summary>The start of every environment variable that overrides a setting.</summary>
+    public const string EnvPrefix = "TRICLIENT_";
     private static Dictionary<string, string>? _values;
     private static readonly Dictionary<string, string> Overrides = new(StringComparer.Ordinal);
 
@@ -39,7 +42,7 @@ public static class Settings
 
     public static string EnvName(string key)
     {
-        var sb = new StringBuilder("TRICLIENT_");
+        var sb = new StringBuilder(EnvPrefix);
         for (var i = 0; i < key.Length; i++)
         {
             var c = key[i];

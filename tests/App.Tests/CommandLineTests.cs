@@ -3,6 +3,10 @@ namespace App.Tests;
 [Collection("app")]
 public sealed class CommandLineTests
 {
+    [Fact]
+    public void The_window_title_names_the_game_and_the_copy() =>
+        Assert.Equal(["TriClient – bản 1", "TriClient – bản 3"], new[] { Engine.TabE.Tab1, Engine.TabE.Tab3 }.Select(Program.WindowTitle));
+
     private static (int code, string stdout, string[] stderr) Run(params string[] args)
     {
         var (oldOut, oldErr) = (Console.Out, Console.Error);

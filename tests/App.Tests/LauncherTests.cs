@@ -32,7 +32,7 @@ public sealed class FakeCopy(int tab, Dictionary<string, string> store) : IClien
         Store[key] = text;
     }
 
-    public object? Probe(string name) => name == "serverList" ? List : null;
+    public object? Probe(string name) => null;
 }
 
 [Collection("app")]
@@ -233,7 +233,7 @@ public sealed class LauncherTests : IDisposable
     public void Scene_failure_clears_the_flag_for_a_retry()
     {
         var web = new WebIP(_copies);
-        _copies[0].SetServerList(Remote);
+        web.ApplyServerList(Remote);
         GameLoop.ResetEngineState();
         web.LoadGameIfNeeded();
         Assert.False(web.isSceneLoaded);

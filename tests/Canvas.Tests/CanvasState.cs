@@ -6,18 +6,13 @@ using Engine;
 namespace Canvas.Tests;
 
 /// <summary>A fresh canvas state per test: a 320x240 canvas, no screen, no modal element, a fake clock and a temp record store.</summary>
-public class CanvasState : IDisposable
+public class CanvasState : ClientFixture
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "canvas-" + Guid.NewGuid().ToString("N"));
     protected long Now = 1_000_000;
     protected readonly GameCanvas Canvas;
 
     public CanvasState()
     {
-        ClientState.Reset();
-        Paths.DataFolder = Path.Combine(_root, "data");
-        Paths.ConfigFolder = Path.Combine(_root, "config");
-        Main.setMainThreadForTest();
         mSystem.clockOverride = () => Now;
         mResources.loadLanguague(0);
         Main.isPC = true;
@@ -25,13 +20,6 @@ public class CanvasState : IDisposable
         Canvas = TestCanvas.Make(320, 240);
         GameCanvas.msgdlg = new MsgDlg();
         GameCanvas.lastTimePress = Now;
-    }
-
-    public virtual void Dispose()
-    {
-        // A connect attempt of a test must not report into the next one.
-        ClientState.Reset();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
     protected static T Make<T>() where T : class => (T)RuntimeHelpers.GetUninitializedObject(typeof(T));

@@ -22,9 +22,8 @@ public static class Hex
 
 /// <summary>A fresh copy state per test: a 320x240 desktop canvas without its start-up, the texts loaded, temp
 /// record and resource folders, and the requests of both sessions captured.</summary>
-public class ScreenState : IDisposable
+public class ScreenState : ClientFixture
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "charscr-" + Guid.NewGuid().ToString("N"));
     /// <summary>The packaged assets beside the tests (fonts).</summary>
     protected readonly string AssetsRoot = Resources.Root;
     protected readonly FakeSession Sent = new();
@@ -32,12 +31,7 @@ public class ScreenState : IDisposable
 
     public ScreenState()
     {
-        ClientState.Reset();
-        Paths.DataFolder = Path.Combine(_root, "data");
-        Paths.ConfigFolder = Path.Combine(_root, "config");
-        Resources.Root = Path.Combine(_root, "assets");
-        Main.setMainThreadForTest();
-        Rms.resetHandOff();
+        Resources.Root = Path.Combine(FixtureFolder, "assets");
         Main.isPC = true;
         mResources.loadLanguague(0);
 
@@ -52,11 +46,10 @@ public class ScreenState : IDisposable
         GameCanvas.chooseCharScr = new ChooseCharScr();
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         Resources.Root = AssetsRoot;
-        ClientState.Reset();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
+        base.Dispose();
     }
 
     /// <summary>Writes a packaged resource under res/.</summary>

@@ -24,6 +24,28 @@ public sealed class LoopTests : IDisposable
         GameLoop.ResetEngineState();
     }
 
+    [Fact]
+    public void The_window_title_follows_the_copy_in_front()
+    {
+        _loop.TitleOfTab = t => "Game – " + ((int)t + 1);
+        _loop.Open(320, 240, "start");
+        try
+        {
+            var titles = new List<string>();
+            foreach (var tab in new[] { TabE.Tab1, TabE.Tab3, TabE.Tab3, TabE.Tab2 })
+            {
+                TabMn.tab = tab;
+                _loop.StepFrames(1);
+                titles.Add(_backend.Title);
+            }
+            Assert.Equal(["Game – 1", "Game – 3", "Game – 3", "Game – 2"], titles);
+        }
+        finally
+        {
+            TabMn.tab = TabE.Tab1;
+        }
+    }
+
     private sealed class Probe : Behaviour
     {
         public int Steps, Starts;

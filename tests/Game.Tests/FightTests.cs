@@ -142,6 +142,19 @@ public sealed class FightTests : MobWorld
         Assert.Equal(3, TicksUntilAttack(paint: false));
     }
 
+    [Theory]
+    [InlineData(100, 150, true)] // the player near the view's left edge, the monster in view to its right: attacked
+    [InlineData(0, 150, true)]
+    [InlineData(200, 150, false)] // the monster left of the view: not fired at
+    public void A_monster_in_view_is_fired_at_wherever_the_player_stands_in_the_view(int camera, int mobX, bool attacked)
+    {
+        GameScr.cmx = camera;
+        _me.cx = camera + 10;
+        _me.mobFocus = AddMob(x: mobX);
+        Screen.doFire(false, true);
+        Assert.Equal(attacked, _me.skillPaint != null || _me.currentMovePoint != null);
+    }
+
     [Fact]
     public void A_long_reach_skill_against_a_monster_too_close_leaves_a_shadow_and_steps_back_to_the_spacing()
     {

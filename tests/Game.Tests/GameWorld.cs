@@ -10,7 +10,7 @@ namespace Game.Tests;
 /// A fresh game screen on a 320x240 canvas over the recording backend, with empty world lists, a 20x14 map of
 /// one tile and a player that logs what the screen asks of it.
 /// </summary>
-public abstract class GameWorld : IDisposable
+public abstract class GameWorld : ClientFixture
 {
     public const int W = 320, H = 240;
     protected readonly HeadlessBackend Backend = new(W, H);
@@ -22,10 +22,7 @@ public abstract class GameWorld : IDisposable
 
     protected GameWorld()
     {
-        GameLoop.ResetEngineState();
-        ClientState.Reset();
         _ = new GameLoop(Backend);
-        Main.setMainThreadForTest();
         mSystem.clockOverride = () => 1_000_000;
         GameCanvas.setSize(W, H);
         GameCanvas.isTouch = false;
@@ -58,7 +55,7 @@ public abstract class GameWorld : IDisposable
         mFont.init();
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         if (_textFonts)
         {
@@ -66,8 +63,7 @@ public abstract class GameWorld : IDisposable
             mGraphics.zoomLevel = 1;
             mGraphics.clearCache();
         }
-        ClientState.Reset();
-        GameLoop.ResetEngineState();
+        base.Dispose();
     }
 
     /// <summary>A map of w x h cells of tile 1 with no flags.</summary>

@@ -180,6 +180,42 @@ public sealed class MobTests : MobWorld
     }
 }
 
+public sealed class MobHpBarTests : MobWorld
+{
+    [Theory]
+    [InlineData(100, 40)]
+    [InlineData(65, 26)]
+    [InlineData(20, 8)]
+    public void The_bar_shows_the_per_cent_of_its_picture_centred_on_the_monster(double hp, int shown)
+    {
+        GameScr.imgHP_tm_xam = new Client.Image { texture = new Engine.Texture2D(40, 6), w = 40, h = 6 };
+        GameScr.imgHP_tm_xanh = new Client.Image { texture = new Engine.Texture2D(40, 6), w = 40, h = 6 };
+        GameScr.imgHP_tm_vang = new Client.Image { texture = new Engine.Texture2D(40, 6), w = 40, h = 6 };
+        GameScr.imgHP_tm_do = new Client.Image { texture = new Engine.Texture2D(40, 6), w = 40, h = 6 };
+        try
+        {
+            var m = AddMob(x: 100, y: 96, hp: hp);
+            m.updateHp_bar();
+            Me.mobFocus = m;
+            Backend.BeginFrame();
+            m.paint(G);
+            var back = Backend.Calls.Single(c => c.Texture == GameScr.imgHP_tm_xam.texture);
+            var bar = Backend.Calls.Single(c => c.Texture == m.imgHPtem.texture);
+            var zoom = back.Rect.W / 40;
+            G.setColor(0x123456);
+            G.fillRect(100, 0, 1, 1); // the monster's x, as this graphics context places it
+            var at = Backend.Calls[^1].Rect.X;
+            Assert.Equal((at - 20 * zoom, shown * zoom), (back.Rect.X, bar.Rect.W));
+            Assert.Equal(back.Rect.X, bar.Rect.X);
+        }
+        finally
+        {
+            GameScr.imgHP_tm_xam = GameScr.imgHP_tm_xanh = GameScr.imgHP_tm_vang = GameScr.imgHP_tm_do = null!;
+            Me.mobFocus = null;
+        }
+    }
+}
+
 public sealed class MobSpriteCacheTests : MobWorld
 {
     private void Templates(int n)

@@ -18,6 +18,19 @@ public sealed class MonsterMessageTests : MobWorld
 
     public MonsterMessageTests() => mResources.miss = "Trượt";
 
+    [Fact]
+    public void A_dead_monster_stops_being_the_focus_and_another_stays_it()
+    {
+        var dead = AddMob(x: 140);
+        var other = AddMob(x: 180);
+        Me.mobFocus = dead;
+        Handle(-12, P().Byte(0).Long(100).Byte(0).Byte(0));
+        Assert.Null(Me.mobFocus);
+        Me.mobFocus = other;
+        Handle(-12, P().Byte(0).Long(100).Byte(0).Byte(0));
+        Assert.Same(other, Me.mobFocus);
+    }
+
     [Theory]
     // Damage 1 ends the message: its critical flag would show "-1" if it were read.
     [InlineData(1, 1, Mob.MA_STANDWAIT, null, 0)]

@@ -10,6 +10,32 @@ public sealed class WeatherTests : GameWorld
         for (var x = 0; x < TileMap.tmw; x++) TileMap.types[row * TileMap.tmw + x] = TileMap.T_GROUND;
     }
 
+    private static List<int> Weather() =>
+        [.. Enumerable.Range(0, BackgroudEffect.vBgEffect.size()).Select(i => ((BackgroudEffect)BackgroudEffect.vBgEffect.elementAt(i)).typeEff)];
+
+    [Theory]
+    [InlineData(4, "4")] // the hills: stars, never the background's rain or lightning
+    [InlineData(11, "11")] // the valley: snow, never rain beside it
+    public void A_map_that_names_its_weather_gets_only_that_and_a_map_change_clears_it(int background, string weather)
+    {
+        Res.init();
+        var seen = new HashSet<int>();
+        for (var visit = 0; visit < 20; visit++) // the background's own rain comes one load in two
+        {
+            BackgroudEffect.clearWeather();
+            Controller.gI().keyValueAction("beff", weather);
+            TileMap.lastBgID = -1;
+            GameCanvas.loadBG(background);
+            seen.UnionWith(Weather());
+        }
+        Assert.Equal([int.Parse(weather, System.Globalization.CultureInfo.InvariantCulture)], seen);
+
+        // The next map names none: nothing of this one is left.
+        BackgroudEffect.clearWeather();
+        Assert.Empty(Weather());
+        Assert.False(BackgroudEffect.mapWeather);
+    }
+
     // The game screen's update runs with no paint at all, as in a copy whose tab is behind.
     [Fact]
     public void Rain_falls_lands_on_the_ground_and_splashes_without_any_paint()

@@ -7,21 +7,15 @@ namespace GameData.Tests;
 
 /// <summary>A fresh copy state per test: a temp record store, a 320x240 canvas without its start-up, the data tables
 /// and login flags cleared, requests captured.</summary>
-public class DataState : IDisposable
+public class DataState : ClientFixture
 {
     public const string UpdateData = "A9", UpdateMap = "E4 06", UpdateSkill = "E4 07", UpdateItem = "E4 08", ClientOk = "E4 0D";
 
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "gamedata-" + Guid.NewGuid().ToString("N"));
     protected readonly FakeSession Sent = new();
     protected readonly GameDataSets Sets = new();
 
     public DataState()
     {
-        ClientState.Reset();
-        Paths.DataFolder = Path.Combine(_root, "data");
-        Paths.ConfigFolder = Path.Combine(_root, "config");
-        Main.setMainThreadForTest();
-        Rms.resetHandOff();
         Main.isPC = true;
         mGraphics.zoomLevel = 2;
         mResources.loadLanguague(0);
@@ -58,12 +52,6 @@ public class DataState : IDisposable
         ChooseCharScr.playerData = [];
     }
 
-    public virtual void Dispose()
-    {
-        ClientState.Reset();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
-    }
-
     protected static void Feed(int command, byte[] payload) =>
         Controller.gI().onMessage(new Message(unchecked((sbyte)command), (sbyte[])(Array)payload.ToArray()));
 
@@ -94,5 +82,5 @@ public class DataState : IDisposable
     protected static string RecordsFolder => Rms.GetiPhoneDocumentsPath();
 
     /// <summary>Every file under the test's folder.</summary>
-    protected string[] AllFiles() => Directory.Exists(_root) ? Directory.GetFiles(_root, "*", SearchOption.AllDirectories) : [];
+    protected string[] AllFiles() => Directory.Exists(FixtureFolder) ? Directory.GetFiles(FixtureFolder, "*", SearchOption.AllDirectories) : [];
 }

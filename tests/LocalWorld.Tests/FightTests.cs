@@ -178,7 +178,8 @@ public sealed class FightTests : IDisposable
             taken += r.Long();
         }
         var knockOut = Assert.Single(frames, f => f.Command == -17).Reader();
-        Assert.InRange(taken, Messages.CharacterMessages.StartHp, Messages.CharacterMessages.StartHp + 13);
+        var regained = frames.Count(f => f.Command == -30 && f.Payload[0] == 5) * World.World.RegenHp;
+        Assert.InRange(taken, Messages.CharacterMessages.StartHp + regained, Messages.CharacterMessages.StartHp + regained + 13);
         Assert.Equal((0, x - 30), (knockOut.Byte(), (int)knockOut.Short()));
 
         // Knocked out: no more strikes, and its hits do nothing.
@@ -187,10 +188,12 @@ public sealed class FightTests : IDisposable
         Hit(c, 1);
         Assert.DoesNotContain(c.Drain(TimeSpan.FromMilliseconds(200)), f => f.Command is -11 or -9 or -12);
 
+        // Getting up costs a gem; the money and full hit points follow (-30/4).
         c.Send(-16, []);
         c.WaitFor(-16);
-        var hp = c.WaitFor(-30).Reader();
-        Assert.Equal((5, Messages.CharacterMessages.StartHp), (hp.Byte(), hp.Long()));
+        var up = c.WaitFor(-30).Reader();
+        Assert.Equal((4, World.Shop.StartGold, World.Shop.StartGems - World.World.ReviveGems, Messages.CharacterMessages.StartHp),
+            (up.Byte(), up.Long(), up.Int(), up.Long()));
         c.Send(-16, []);
         Assert.DoesNotContain(c.Drain(TimeSpan.FromMilliseconds(200)), f => f.Command is -16 or -30);
         Hit(c, 1);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
+using RoadKit;
 
 namespace LocalWorld.Tests;
 
@@ -49,7 +50,7 @@ public sealed class SettingsTests : IDisposable
 
     private static (int Code, string Output) RunWorld(params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        var psi = TestHouse.Scrubbed(new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true });
         psi.ArgumentList.Add(typeof(WorldServer).Assembly.Location);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

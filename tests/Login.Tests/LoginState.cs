@@ -34,20 +34,14 @@ public static class Wire
 
 /// <summary>A fresh copy state per test: a 320x240 canvas without its start-up, the texts loaded, a temp record
 /// store with a credential key, a fake clock and requests captured.</summary>
-public class LoginState : IDisposable
+public class LoginState : ClientFixture
 {
-    private readonly string _root = Path.Combine(Path.GetTempPath(), "login-" + Guid.NewGuid().ToString("N"));
     protected long Now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
     protected readonly GameCanvas Canvas;
     protected readonly FakeSession Sent = new();
 
     public LoginState()
     {
-        ClientState.Reset();
-        Paths.DataFolder = Path.Combine(_root, "data");
-        Paths.ConfigFolder = Path.Combine(_root, "config");
-        Main.setMainThreadForTest();
-        Rms.resetHandOff();
         mSystem.clockOverride = () => Now;
         // The sessions' reconnect guard runs on the wall clock, so fake time in one test cannot hold back the next.
         SessionCore.clock = () => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
@@ -64,12 +58,6 @@ public class LoginState : IDisposable
         GameCanvas.serverScreen = new ServerListScreen();
         GameCanvas.serverScr = new ServerScr();
         ServerListScreen.createDeleteRMS();
-    }
-
-    public virtual void Dispose()
-    {
-        ClientState.Reset();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
     /// <summary>Sets the server list and parses it as the launcher's list would be.</summary>

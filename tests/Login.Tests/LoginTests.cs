@@ -20,6 +20,47 @@ public sealed class LoginTests : LoginState
 
     private static LoginScr Screen() => LoginScr.gI();
 
+    private static void TapOn(Command c)
+    {
+        (GameCanvas.px, GameCanvas.py) = (c.x + c.w / 2, c.y + c.h / 2);
+        (GameCanvas.isPointerDown, GameCanvas.isPointerJustRelease, GameCanvas.isPointerClick) = (false, true, true);
+    }
+
+    [Fact]
+    public void The_form_shows_a_register_button_that_opens_registration_and_sends_it()
+    {
+        var s = Screen();
+        s.switchToMe();
+        TapOn(s.cmdRegisterNew);
+        s.updateKey();
+        Assert.True(s.isRes);
+        s.update();
+        Assert.Same(s.cmdRes, s.center);
+
+        s.tfUser.setText("nguoichoi@example.org");
+        s.tfPass.setText("matkhau");
+        s.cmdRes.performAction();
+        Assert.Same(GameCanvas.msgdlg, GameCanvas.currentDialog);
+        s.perform(4000, "nguoichoi@example.org");
+        var register = Assert.Single(Sent.Sent, m => m.command == -29);
+        Assert.StartsWith("E3 01 " + S("nguoichoi@example.org") + " " + S("matkhau"), Frame(register));
+    }
+
+    [Fact]
+    public void The_saved_accounts_window_has_a_panel_behind_all_its_buttons()
+    {
+        ModFunc.GI().AddAccount("motmot", "a");
+        ModFunc.GI().AddAccount("haihai", "b");
+        ModFunc.GI().LoadAcc();
+        Screen().switchToMe();
+        ModFunc.GI().perform(ModFunc.ActionOpenAccounts, null);
+        var (x, y, w, h) = ModFunc.AccountWindowFrame();
+        var buttons = ModFunc.cmdsChooseAcc.Concat(ModFunc.cmdsDelAcc).Append(ModFunc.cmdCloseAccManager).ToList();
+        Assert.Equal(5, buttons.Count);
+        Assert.All(buttons, c => Assert.True(c.x >= x && c.y >= y && c.x + c.w <= x + w && c.y + c.h <= y + h,
+            $"{c.caption} at ({c.x}, {c.y}, {c.w}, {c.h}) is outside the panel ({x}, {y}, {w}, {h})"));
+    }
+
     [Fact]
     public void Without_an_account_or_quick_play_record_nothing_is_sent()
     {

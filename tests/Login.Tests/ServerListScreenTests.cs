@@ -194,6 +194,26 @@ public sealed class ServerListScreenTests : LoginState
         }
         Assert.Equal(mResources.maychutathoacmatsong + ". " + mResources.confirmChangeServer, GameCanvas.msgdlg.text);
         Assert.Equal((18, 19), (GameCanvas.msgdlg.left.idAction, GameCanvas.msgdlg.right.idAction));
+
+        // "Không" keeps the prompt away until the player tries again.
+        GameCanvas.msgdlg.right.performAction();
+        for (var tick = 0; tick < 600; tick++)
+        {
+            Canvas.update();
+            Now += 17;
+        }
+        Assert.Null(GameCanvas.currentDialog);
+        Assert.False(ServerListScreen.isAutoConect);
+
+        // A tap on Play then shows that the client is connecting, and the attempts start again.
+        var play = Hub.cmd.Single(c => c.idAction == 3);
+        (GameCanvas.px, GameCanvas.py) = (play.x + play.w / 2, play.y + play.h / 2);
+        (GameCanvas.isPointerDown, GameCanvas.isPointerJustRelease, GameCanvas.isPointerClick) = (false, true, true);
+        Hub.updateKey();
+        Assert.True(InfoDlg.isShow);
+        Assert.StartsWith(mResources.CONNECTING, InfoDlg.title);
+        Assert.True(ServerListScreen.isAutoConect);
+        Session_ME.gI().close();
     }
 }
 

@@ -13,9 +13,7 @@ public sealed class EffectTests : MapFixture
 
     public EffectTests()
     {
-        GameLoop.ResetEngineState();
         _ = new GameLoop(_backend);
-        Main.setMainThreadForTest();
         Service.gI().session = _sent;
         foreach (var v in new[] { Effect.vEffData, Effect.lastEff, Effect.newEff, EffecMn.vEff, Effect2.vEffect2, Effect2.vEffect3, GameScr.vCharInMap })
             v.removeAllElements();

@@ -44,7 +44,7 @@ public sealed class MapEntryRoadTests : IDisposable
 
         Assert.Equal((21, 20, 9), (TileMap.mapID, TileMap.tmw, TileMap.tmh));
         Assert.True(TileMap.tileTypeAt(30, 150, TileMap.T_GROUND));
-        Assert.True(TileMap.tileTypeAt(5, 5, TileMap.T_WALL_L));
+        Assert.True(TileMap.tileTypeAt(5, 5, TileMap.T_WALL_R)); // the left wall stops a character walking left
         Assert.Equal(1, TileMap.vGo.size());
         Assert.False(Client.Char.isLoadingMap);
         Assert.Single(_road.Conn.Received, f => f.Command == -39);

@@ -16,7 +16,6 @@ public sealed class MapEntryTests : MapFixture
     public MapEntryTests()
     {
         Service.gI().session = new Recorder(_sent);
-        Main.setMainThreadForTest();
         ModFunc.isReadInt = false;
         Client.Char.myCharz().cx = Client.Char.myCharz().cy = 0;
         Controller.gI().messWait = null;

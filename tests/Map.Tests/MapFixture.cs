@@ -5,22 +5,20 @@ using RoadKit;
 namespace Map.Tests;
 
 /// <summary>Resets the tile map statics and points packaged resources at a temporary folder.</summary>
-public abstract class MapFixture : IDisposable
+public abstract class MapFixture : ClientFixture
 {
     private readonly string _oldRoot = Resources.Root;
-    protected readonly string Root = Directory.CreateTempSubdirectory("maptest").FullName;
+    protected string Root => Path.Combine(FixtureFolder, "assets");
 
     protected MapFixture()
     {
         Resources.Root = Root;
-        ResetMap();
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         Resources.Root = _oldRoot;
-        ResetMap();
-        Directory.Delete(Root, true);
+        base.Dispose();
     }
 
     protected static void ResetMap() => ClientState.Reset();

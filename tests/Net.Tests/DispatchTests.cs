@@ -1,9 +1,10 @@
 using System.Reflection;
 using Client;
+using RoadKit;
 
 namespace Net.Tests;
 
-public class DispatchTests : IDisposable
+public class DispatchTests : ClientFixture
 {
     // The command table: second dispatcher, second stage, and the rest (first stage, -28/-29/-30 by sub-command).
     private static readonly int[] Second = { -128, -127, -126, -125, -124, -123, -122, -121, -120, -119, -117, -116, -115, -113, -111,
@@ -46,10 +47,11 @@ public class DispatchTests : IDisposable
         Controller.clearConnectionEvents();
     }
 
-    public void Dispose()
+    public override void Dispose()
     {
         Controller.slotTrace = null;
         Controller.clearConnectionEvents();
+        base.Dispose();
     }
 
     private static Message M(int command, params int[] payload) => new((sbyte)command, payload.Select(b => unchecked((sbyte)b)).ToArray());

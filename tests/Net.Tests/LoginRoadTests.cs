@@ -17,7 +17,6 @@ public class LoginRoadTests : SessionTest
         Engine.Resources.Root = _dir.FullName;
         _res = Directory.CreateDirectory(Path.Combine(_dir.FullName, "res"));
         Engine.Paths.DataFolder = _dir.FullName;
-        Main.setMainThreadForTest();
         Session_ME.gI().setHandler(Controller.gI());
         Session_ME2.gI().setHandler(Controller.gI());
         Controller.clearConnectionEvents();

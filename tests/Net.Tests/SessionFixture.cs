@@ -17,29 +17,26 @@ public sealed class Recorder : IMessageHandler
 }
 
 /// <summary>Fresh sessions with a recording handler; closes everything afterwards.</summary>
-public abstract class SessionTest : IDisposable
+public abstract class SessionTest : ClientFixture
 {
     protected readonly Recorder Handler = new();
     protected int Tick;
 
     protected SessionTest()
     {
-        Reset();
         Session_ME.gI().setHandler(Handler);
         Session_ME2.gI().setHandler(Handler);
         Session_ME2.isMainSession = false;
         SessionCore.tickCount = () => Volatile.Read(ref Tick);
     }
 
-    private static void Reset() => ClientState.Reset();
-
     protected virtual void Cleanup() { }
 
-    public void Dispose()
+    public override void Dispose()
     {
-        Reset();
+        TestHouse.Clear();
         Cleanup();
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 
     /// <summary>Runs the main-thread pump until the condition holds, at most five seconds.</summary>
@@ -53,6 +50,14 @@ public abstract class SessionTest : IDisposable
             Session_ME2.update();
             Thread.Sleep(1);
         }
+    }
+
+    /// <summary>Waits until the session's threads have ended: after that nothing more can be reported.</summary>
+    private protected static void AwaitThreadsEnded(SessionCore core)
+    {
+        // The connect thread first: it starts the other two.
+        foreach (var thread in new Func<Thread>[] { () => core.initThread, () => core.sendThread, () => core.collectorThread })
+            Assert.True(thread() is not { } t || t.Join(TimeSpan.FromSeconds(5)), thread()?.Name + " still runs");
     }
 
     protected void AwaitEvent(string ev) => PumpUntil(() => Handler.Events.Contains(ev), "event " + ev + "; got " + string.Join(", ", Handler.Events));

@@ -139,9 +139,11 @@ public class SessionTests : SessionTest
         using var game = GameServer.Start();
         game.Key = new KeyReply { SecondHost = host, SecondPort = port, OpenSecond = true };
         Session_ME.gI().connect(game.Host, game.Port);
-        game.Accept();
+        var c = game.Accept();
         PumpUntil(() => Session_ME.getKeyComplete, "key");
-        Thread.Sleep(50);
+        // A frame behind the key reply: once it is handed over, the reply has been handled to its end.
+        c.Send(3, new byte[] { 1 });
+        PumpUntil(() => Handler.Messages.Count == 1, "the frame after the key reply");
         Assert.False(Session_ME2.connected);
         Assert.DoesNotContain("fail second", Handler.Events);
     }
@@ -233,9 +235,10 @@ public class SessionTests : SessionTest
         Session_ME.update();
         Assert.Empty(Handler.Messages);
         Assert.True(c.AwaitEnd());
-        Thread.Sleep(50);
+        AwaitThreadsEnded(sc);
         Assert.Equal(new[] { "ok main" }, Handler.Events);
 
+        Clock.Advance(50); // past the guard against reconnecting at once
         Session_ME.gI().connect(second.Host, second.Port);
         var c2 = second.Accept();
         PumpUntil(() => Session_ME.getKeyComplete, "second key");
@@ -250,7 +253,7 @@ public class SessionTests : SessionTest
         game.Key = null;
         Session_ME2.gI().connect(game.Host, game.Port);
         Session_ME2.gI().close();
-        Thread.Sleep(100);
+        AwaitThreadsEnded(Session_ME2.core);
         Session_ME2.update();
         Assert.DoesNotContain("fail second", Handler.Events);
         Assert.False(Session_ME2.connected);

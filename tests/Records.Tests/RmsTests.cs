@@ -1,33 +1,31 @@
 using System.Text;
 using Client;
 using Engine;
+using RoadKit;
 
 namespace Records.Tests;
 
-/// <summary>A temp data and config folder, the test thread as the main one, and a clean hand-off.</summary>
-public class RecordFixture : IDisposable
+/// <summary>The one fixture's reset (own folders, the test thread as the main one, a clean hand-off) on the wall
+/// clock, and the hand-off's own timing.</summary>
+public class RecordFixture : ClientFixture
 {
-    protected readonly string Root = Path.Combine(Path.GetTempPath(), "rms-" + Guid.NewGuid().ToString("N"));
+    protected string Root => FixtureFolder;
     protected string Folder => Rms.GetiPhoneDocumentsPath();
 
     public RecordFixture()
     {
-        Paths.DataFolder = Path.Combine(Root, "data");
-        Paths.ConfigFolder = Path.Combine(Root, "config");
-        CredentialStore.Reset();
-        Main.setMainThreadForTest();
-        Rms.resetHandOff();
+        // The wall clock: record files carry the file system's times.
+        mSystem.clockOverride = null;
         Rms.handOffChecks = 500;
         Rms.handOffSleepMs = 5;
         Rms.copyIndex = 0;
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         Rms.resetHandOff();
         Rms.handOffChecks = 500;
-        CredentialStore.Reset();
-        try { Directory.Delete(Root, true); } catch (IOException) { }
+        base.Dispose();
     }
 
     protected byte[] FileOf(string key) => File.ReadAllBytes(Path.Combine(Folder, Rms.fileNameOf(key)));
@@ -211,7 +209,8 @@ public class HandOffTests : RecordFixture
         SpinWait.SpinUntil(() => Rms.status == 3, 2000);
         var saver = new Thread(() => Rms.saveRMS("x", [6]));
         saver.Start();
-        Thread.Sleep(20);
+        // Asleep between its tries: it has found the slot taken at least once.
+        Assert.True(SpinWait.SpinUntil(() => saver.ThreadState.HasFlag(ThreadState.WaitSleepJoin), 2000));
         Assert.Equal(3, Rms.status);
         for (var i = 0; i < 2000 && (loader.IsAlive || saver.IsAlive); i++)
         {

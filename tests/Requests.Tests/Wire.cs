@@ -43,22 +43,19 @@ public static class Wire
 }
 
 /// <summary>Points the request catalogue at fake sessions and resets the state requests read.</summary>
-public abstract class RequestTest : IDisposable
+public abstract class RequestTest : ClientFixture
 {
     protected readonly FakeSession OnMain = new();
     protected readonly FakeSession OnSecond = new();
     protected bool SecondReady;
 
     /// <summary>A temp folder for records and packaged resources.</summary>
-    protected readonly string Root = Directory.CreateTempSubdirectory("requests-").FullName;
+    protected string Root => FixtureFolder;
 
     protected static Service Svc => Service.gI();
 
     protected RequestTest()
     {
-        Engine.Paths.DataFolder = Path.Combine(Root, "data");
-        Main.setMainThreadForTest();
-        Rms.resetHandOff();
         Svc.session = OnMain;
         Svc.session2 = OnSecond;
         Svc.isSession2Ready = () => SecondReady;
@@ -75,15 +72,12 @@ public abstract class RequestTest : IDisposable
     /// <summary>All frames of both sessions, main first.</summary>
     protected List<string> AllFrames() => OnMain.Frames().Concat(OnSecond.Frames()).ToList();
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         Svc.session = Session_ME.gI();
         Svc.session2 = Session_ME2.gI();
         Svc.isSession2Ready = Service.session2Idle;
         Session_ME.gI().close();
-        Engine.Settings.Reload();
-        Rms.resetHandOff();
-        try { Directory.Delete(Root, true); } catch (IOException) { }
-        GC.SuppressFinalize(this);
+        base.Dispose();
     }
 }

@@ -46,10 +46,9 @@ public sealed class ClientRoad : IDisposable
         Root = inMemory && Directory.Exists("/dev/shm")
             ? Directory.CreateDirectory(Path.Combine("/dev/shm", name + "-" + Guid.NewGuid().ToString("N"))).FullName
             : Directory.CreateTempSubdirectory(name + "-").FullName;
-        GameLoop.ResetEngineState();
-        ClientState.Reset();
-        Paths.DataFolder = Path.Combine(Root, "data");
-        Paths.ConfigFolder = Path.Combine(Root, "config");
+        // The wall clock: the loopback server answers in real time, and a road steps frames far faster than 17 ms
+        // apart, so a step clock would run the client's time-outs out before the server's replies arrive.
+        TestHouse.Fresh(Root, null);
         Settings.Set("serverListUrl", null);
         Settings.Set("defaultServerAddress", "127.0.0.1");
         Settings.Set("defaultServerPort", Server.Port.ToString());
@@ -105,12 +104,16 @@ public sealed class ClientRoad : IDisposable
         return login;
     }
 
+    /// <summary>Runs after every frame a wait steps (a fake clock, a world's step, invariants).</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Steps frames until the condition holds (bounded), with a short pause per frame for the network.</summary>
     public bool TryStepUntil(Func<bool> condition, int maxFrames = 6000)
     {
         for (var i = 0; i < maxFrames && !condition(); i++)
         {
             Loop.Step(Time.fixedDeltaTime);
+            AfterStep?.Invoke();
             if (Conn == null && Server.TryAccept(TimeSpan.Zero, out var c))
             {
                 Conn = c;
@@ -164,8 +167,7 @@ public sealed class ClientRoad : IDisposable
         Settings.Set("defaultServerPort", null);
         Settings.Set(Service.QuickPlayPasswordSetting, "");
         App.WebIP.instance = null;
-        ClientState.Reset();
-        GameLoop.ResetEngineState();
+        TestHouse.Clear();
         try { Directory.Delete(Root, true); } catch (IOException) { }
     }
 }

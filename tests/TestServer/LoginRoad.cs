@@ -46,3 +46,46 @@ public static class LoginRoadChecks
         }
     }
 }
+
+/// <summary>The server side of the login road: answers the login, every data request and the client-ready request.</summary>
+public sealed class LoginRoadScript
+{
+    private int _clientReady;
+
+    public GameDataSets Sets { get; }
+
+    /// <summary>Characters sent after the client-ready request; none sends the no-character reply (2).</summary>
+    public ListedCharacter[] Characters { get; init; } = [];
+
+    /// <summary>How many client-ready requests (-28/13) arrived.</summary>
+    public int ClientReadyCount => Volatile.Read(ref _clientReady);
+
+    private LoginRoadScript(GameDataSets sets) => Sets = sets;
+
+    /// <summary>Installs the replies on the server.</summary>
+    public static LoginRoadScript Serve(GameServer server, GameDataSets sets, params ListedCharacter[] characters)
+    {
+        var s = new LoginRoadScript(sets) { Characters = characters };
+        server.On(-29, 0, (c, _) => c.Send(-28, sets.LoginReply()));
+        server.On(-87, (c, _) => c.Send(-87, sets.GeneralData()));
+        server.On(-28, 6, (c, _) => c.Send(-28, sets.MapData()));
+        server.On(-28, 7, (c, _) => c.Send(-28, sets.SkillData()));
+        server.On(-28, 8, (c, _) =>
+        {
+            foreach (var f in sets.ItemData()) c.Send(-28, f);
+        });
+        server.On(-28, 13, (c, _) =>
+        {
+            if (Interlocked.Increment(ref s._clientReady) != 1) return;
+            if (s.Characters.Length > 0) c.Send(0, GameDataSets.CharacterList(s.Characters));
+            else c.Send(2, Array.Empty<byte>());
+        });
+        return s;
+    }
+
+    /// <summary>Throws unless exactly one client-ready request arrived.</summary>
+    public void ExpectClientReadyOnce()
+    {
+        if (ClientReadyCount != 1) throw new InvalidDataException($"client-ready request arrived {ClientReadyCount} times");
+    }
+}

@@ -9,33 +9,20 @@ namespace Toolkit.Tests;
 /// A fresh client with a player on a 40x10 map, requests kept by a fake session, a clock the test moves, and a
 /// record store of its own.
 /// </summary>
-public abstract class ToolkitWorld : IDisposable
+public abstract class ToolkitWorld : ClientFixture
 {
     protected readonly FakeSession Sent = new();
     protected readonly Char Me;
-    private readonly string _root = Directory.CreateTempSubdirectory("toolkit").FullName;
     protected long Now = 1_000_000;
 
     protected ToolkitWorld()
     {
-        ClientState.Reset();
-        Paths.DataFolder = Path.Combine(_root, "data");
-        Paths.ConfigFolder = Path.Combine(_root, "config");
-        CredentialStore.Reset();
-        Main.setMainThreadForTest();
         mSystem.clockOverride = () => Now;
         TestCanvas.Make(320, 240);
         Service.gI().session = Sent;
         SetMap(0, 40, 10);
         Me = new Char { me = true, cx = 100, cy = 96, cHP = 100, cHPFull = 100, cMP = 100, cMPFull = 100, statusMe = Char.A_STAND };
         Char.myChar = Me;
-    }
-
-    public virtual void Dispose()
-    {
-        ClientState.Reset();
-        CredentialStore.Reset();
-        try { Directory.Delete(_root, true); } catch (IOException) { }
     }
 
     protected static void SetMap(int id, int w = 40, int h = 10)

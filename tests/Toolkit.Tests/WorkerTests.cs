@@ -96,7 +96,10 @@ public sealed class WorkerTests : ToolkitWorld
         lock (ModFunc.toolkitStateLock)
         {
             _mod.AutoBuyItem(20, ShopItem(5));
-            Thread.Sleep(150);
+            // The worker has started and waits at its first step, for the lock this thread holds.
+            var worker = ModFunc.workerThread(nameof(ModFunc.AutoBuyItem));
+            Assert.NotNull(worker);
+            Assert.True(SpinWait.SpinUntil(() => worker.ThreadState.HasFlag(ThreadState.WaitSleepJoin), 10_000), "the worker never reached its first step");
             Assert.Equal(0, _server.Count(6));
         }
         WaitUntil(() => !ModFunc.IsWorkerRunning(nameof(ModFunc.AutoBuyItem)), "the buying to end");

@@ -5,23 +5,17 @@ using Char = Client.Char;
 namespace Widgets.Tests;
 
 /// <summary>Resets the client statics the widget tests touch and drives the canvas pointer state.</summary>
-public abstract class WidgetTest : IDisposable
+public abstract class WidgetTest : ClientFixture
 {
     protected WidgetTest()
     {
         Reset();
     }
 
-    public virtual void Dispose()
-    {
-        ClientState.Reset();
-    }
-
     protected static long Now = 1_000_000;
 
     private static void Reset()
     {
-        ClientState.Reset();
         T1.load();
         Now = 1_000_000;
         mSystem.clockOverride = () => Now;

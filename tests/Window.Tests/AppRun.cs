@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Reflection;
+using RoadKit;
 
 namespace Window.Tests;
 
@@ -13,6 +15,9 @@ public sealed class AppRun : IDisposable
     public static string AppPath => typeof(AppRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "AppPath").Value!;
 
+    public static string WorldPath => typeof(AppRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+        .First(a => a.Key == "WorldPath").Value!;
+
     public static string RepoRoot => typeof(AppRun).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
         .First(a => a.Key == "RepoRoot").Value!;
 
@@ -21,12 +26,18 @@ public sealed class AppRun : IDisposable
     /// <summary>Starts the application; the caller drives it and waits for it.</summary>
     public Process Start(params string[] args) => Start(new ProcessStartInfo("dotnet") { ArgumentList = { AppPath } }, args);
 
+    /// <summary>Starts the built local world on the port, keeping its accounts in the folder; its lines join
+    /// <see cref="Output"/>.</summary>
+    public Process StartWorld(int port, string dataFolder) =>
+        Start(new ProcessStartInfo("dotnet") { ArgumentList = { WorldPath, "--port", port.ToString(CultureInfo.InvariantCulture), "--data-dir", dataFolder } }, []);
+
     /// <summary>Starts the application with the README's run command (which builds first when needed).</summary>
     public Process StartWithRunScript(params string[] args) =>
         Start(new ProcessStartInfo("bash") { ArgumentList = { "scripts/run.sh" }, WorkingDirectory = RepoRoot }, args);
 
     private Process Start(ProcessStartInfo psi, string[] args)
     {
+        TestHouse.Scrubbed(psi);
         psi.RedirectStandardError = true;
         psi.RedirectStandardOutput = true;
         foreach (var a in args) psi.ArgumentList.Add(a);

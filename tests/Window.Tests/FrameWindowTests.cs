@@ -30,10 +30,9 @@ public sealed class FrameWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Frames_that_skip_their_paint_keep_showing_the_last_picture_and_none_is_black()
     {
-        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
         var folder = Directory.CreateTempSubdirectory("frames").FullName;
         GameLoop.ResetEngineState();
         var backend = new RaylibBackend();

@@ -7,7 +7,7 @@ using static Window.Tests.WindowKit;
 namespace Window.Tests;
 
 /// <summary>
-/// The whole road in a real window: the application started with the run script against the scripted loopback
+/// The whole road in a real window: the built application started against the scripted loopback
 /// server, driven by pointer clicks, from the launcher to the game screen, with a screenshot of every stage.
 /// </summary>
 public sealed class GameRoadWindowTests(ITestOutputHelper output)
@@ -82,10 +82,9 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
         .Byte(0).Byte(0).Short(-1).Byte(0).Byte(0).Short(-1).Byte(-1).Short(-1).Byte(0)
         .ToArray();
 
-    [Fact]
+    [WindowFact]
     public void From_the_launcher_to_the_game_screen_with_a_screenshot_of_every_stage()
     {
-        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
         using var server = GameServer.Start();
         // The server takes its time over the login and the data, long enough for a screenshot of each wait.
         server.On(-29, 0, (_, _) => Thread.Sleep(ServerDelay));
@@ -114,7 +113,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
         run.Environment["TRICLIENT_QUICK_PLAY_PASSWORD"] = "q";
         var shots = new Shots(run);
         var started = Stopwatch.StartNew();
-        using var app = run.StartWithRunScript([.. shots.Args(), "--quit-after", "6200"]);
+        using var app = run.Start([.. shots.Args(), "--quit-after", "6200"]);
         try
         {
             var window = WindowId();

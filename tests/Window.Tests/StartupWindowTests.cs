@@ -4,10 +4,9 @@ namespace Window.Tests;
 
 public sealed class StartupWindowTests
 {
-    [Fact]
+    [WindowFact]
     public void The_application_opens_a_window_passes_the_gate_and_paints()
     {
-        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
         using var run = new AppRun();
         var rc = run.Run(TimeSpan.FromSeconds(60), "--screenshot", "120:" + run.Shot("start"), "--quit-after", "125");
         Assert.Equal(0, rc);
@@ -24,10 +23,9 @@ public sealed class StartupWindowTests
         Assert.True(lit > 500, $"only {lit} lit pixels: the copy painted nothing");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_is_reported_and_the_run_goes_on()
     {
-        if (!AppRun.HasDisplay) return;
         using var run = new AppRun();
         var blocker = Path.Combine(run.Folder, "a-file");
         File.WriteAllText(blocker, "");

@@ -189,12 +189,12 @@ internal static class WindowKit
         var sw = Stopwatch.StartNew();
         while (true)
         {
-            var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, ArgumentList = { "search", "--name", "^Client$" } };
+            var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, ArgumentList = { "search", "--name", "^TriClient " } };
             using var p = Process.Start(psi)!;
             var found = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
             p.WaitForExit();
             if (found != null) return found;
-            if (sw.Elapsed > Shots.StageLimit) throw new TimeoutException("no window named Client appeared");
+            if (sw.Elapsed > Shots.StageLimit) throw new TimeoutException("no window named for the game and a copy appeared");
             Thread.Sleep(200);
         }
     }

@@ -99,7 +99,7 @@ internal static class Maps
     {
         var m = new MapGrid(id, 20, 9);
         Floor(m);
-        for (var y = 0; y < m.GroundRow; y++) m.Set(0, y, T.WallL);
+        for (var y = 0; y < m.GroundRow; y++) m.Set(0, y, T.WallR);
         m.Row(m.GroundRow - 3, 4, 7, T.Ledge);
         return m;
     }

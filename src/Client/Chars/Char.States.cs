@@ -28,6 +28,25 @@ public partial class Char
         return false;
     }
 
+    /// <summary>
+    /// The player stays on the map whatever the map data says: the edges stop it (half a tile in), and feet found
+    /// inside solid tiles while it stands or runs come up onto them.
+    /// </summary>
+    public void keepInMap()
+    {
+        if (TileMap.pxw <= 0 || TileMap.maps == null) return;
+        var margin = TileMap.size / 2;
+        var x = System.Math.Clamp(cx, margin, System.Math.Max(margin, TileMap.pxw - margin));
+        if (x != cx)
+        {
+            cx = x;
+            cvx = 0;
+        }
+        if (cy > TileMap.pxh) cy = TileMap.pxh;
+        if (statusMe is not (A_STAND or A_RUN or A_NOTHING)) return;
+        cy = TileMap.surfaceAt(cx, cy);
+    }
+
     private static int decay(int v) => v > 0 ? v - 1 : v < 0 ? v + 1 : 0;
 
     private bool hitCeiling() => cy - ch <= 0 || tileAt(cx, cy - ch + 24, T_CEILING);

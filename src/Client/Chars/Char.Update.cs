@@ -47,6 +47,7 @@ public partial class Char
         if (isPlayer) updateExitAndSend();
         if (isPlayer) searchFocus();
         updateState();
+        if (isPlayer) keepInMap();
         if (isInjure > 0)
         {
             isInjure--;

@@ -213,6 +213,21 @@ public partial class GameScr
         GameCanvas.menu.startAt(list, 3);
     }
 
+    /// <summary>Up again: the knocked-out button and its open menu of choices go.</summary>
+    public void clearDeadPrompt()
+    {
+        if (center != null && (center == cmdDead || center.idAction == 11038)) center = null;
+        cmdDead = null;
+        var menu = GameCanvas.menu;
+        if (!menu.showMenu || menu.menuItems == null) return;
+        for (var i = 0; i < menu.menuItems.size(); i++)
+        {
+            if (menu.menuItems.elementAt(i) is not Command { idAction: > 110380 and <= 110383 }) continue;
+            menu.showMenu = false;
+            return;
+        }
+    }
+
     private static string textAt(string[] texts, int i) => texts != null && i >= 0 && i < texts.Length ? texts[i] : string.Empty;
 
     public void createMenu(MyVector items, Npc npc)

@@ -31,6 +31,7 @@ public partial class GameScr
         if (Controller.isStopReadMessage || me.isTeleport || me.isPaintNewSkill || InfoDlg.isLock) return;
         var chat = ChatTextField.gI();
         if (GameCanvas.isTouch && !chat.isShow && !GameCanvas.menu.showMenu) UpdateKeyTouchControl();
+        else if (!chat.isShow && !GameCanvas.menu.showMenu && !rewardShown() && !isNotPaintTouchControl(false) && tappedBossRow()) return;
         checkAuto();
         updateSoftKeys(chat);
         if (me.currentMovePoint != null && System.Array.IndexOf(pressed, true) >= 0) me.currentMovePoint = null;

@@ -332,7 +332,10 @@ public partial class GameScr
         var skill = c.myskill;
         if (!isMeCanAttackMob(mob) || mobCapcha != null || skill?.template == null || c.isSelectingSkillUseAlone()) return false;
         var dx = Res.abs(c.cx - (c.charFocus?.cx ?? mob.x));
-        if (mob.status is 0 or 1 || dx > Res.abs(c.cx - cmx) || skill.template.isSkillSpec())
+        // A monster outside the view is not fired at. (Measuring it against the player's own distance from the
+        // view's left edge refused every monster to the right of a player standing near that edge.)
+        var outOfView = mob.x < cmx || mob.x > cmx + GameCanvas.w;
+        if (mob.status is 0 or 1 || outOfView || skill.template.isSkillSpec())
         {
             if (skill.template.isSkillSpec())
             {

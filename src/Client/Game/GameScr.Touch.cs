@@ -10,8 +10,8 @@ public partial class GameScr
 
     private static bool isDead(Char me) => me.statusMe == Char.A_DEAD;
 
-    public bool isNotPaintTouchControl() =>
-        !isPaint || !GameCanvas.isTouch || ChatTextField.gI().isShow || InfoDlg.isShow || GameCanvas.currentDialog != null
+    public bool isNotPaintTouchControl(bool touchOnly = true) =>
+        !isPaint || (touchOnly && !GameCanvas.isTouch) || ChatTextField.gI().isShow || InfoDlg.isShow || GameCanvas.currentDialog != null
         || ChatPopup.currChatPopup != null || GameCanvas.menu.showMenu || (GameCanvas.panel?.isShow ?? false) || isPaintPopup();
 
     public void UpdateKeyTouchControl()
@@ -48,15 +48,31 @@ public partial class GameScr
                 return true;
             }
         }
-        if (!ModFunc.notifBoss) return false;
-        var bosses = ModFunc.activeBossNotif;
-        for (var i = 0; i < bosses.Count; i++)
+        return tappedBossRow();
+    }
+
+    /// <summary>
+    /// A tap anywhere on a row of the boss notices (as painted, right-aligned at the screen edge) offers the travel
+    /// there, and the tap goes no further (it does not also walk the character). Touch or mouse alike.
+    /// </summary>
+    private static bool tappedBossRow()
+    {
+        if (!ModFunc.notifBoss || !GameCanvas.isPointerClick || !GameCanvas.isPointerJustRelease) return false;
+        ShowBoss row = null;
+        lock (ShowBoss.lockObject)
         {
-            if (!tapped(w - 20, 51 + 10 * i, 20, 10)) continue;
-            ModFunc.GoToBoss(bosses[i].mapID, bosses[i].nameBoss);
-            return true;
+            var bosses = ModFunc.activeBossNotif;
+            for (var i = 0; i < bosses.Count && row == null; i++)
+            {
+                var width = bosses[i].RowWidth() + 10;
+                if (tapped(GameCanvas.w - width, ModFunc.BossRowsTop - 1 + 10 * i, width, 10)) row = bosses[i];
+            }
         }
-        return false;
+        if (row == null) return false;
+        GameCanvas.clearAllPointerEvent();
+        Char.myCharz().currentMovePoint = null;
+        ModFunc.GoToBoss(row.mapID, row.nameBoss);
+        return true;
     }
 
     /// <summary>Menu, chat, pad and potion buttons; true when the handling ends here.</summary>

@@ -52,6 +52,7 @@ public partial class Controller
         GameCanvas.endDlg();
         TileMap.vGo.removeAllElements();
         PopUp.vPopups.removeAllElements();
+        BackgroudEffect.clearWeather(); // the last map's weather never comes along
         mSystem.gcc();
         var r = msg.reader();
         TileMap.mapID = r.readUnsignedByte();
@@ -377,7 +378,7 @@ public partial class Controller
         BackgroudEffect.isFog = false;
         BackgroudEffect.nCloud = 0;
         EffecMn.vEff.removeAllElements();
-        BackgroudEffect.vBgEffect.removeAllElements();
+        BackgroudEffect.clearWeather();
         Effect.newEff.removeAllElements();
         int m = r.readShort();
         for (var i = 0; i < m; i++)
@@ -420,6 +421,7 @@ public partial class Controller
         }
         else if (key == "beff")
         {
+            BackgroudEffect.mapWeather = true;
             if (Panel.graphics > 1) return;
             if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var kind)) BackgroudEffect.addEffect(kind);
             else Cout.LogWarning("map " + TileMap.mapID + ": background effect \"" + value + "\" is not a number");
@@ -459,6 +461,7 @@ public partial class Controller
         {
             me.isFlyUp = true;
             me.cx += Res.random(0, 80);
+            me.keepInMap(); // the shift never takes the character past the map's edge
             Service.gI().charMove();
         }
         scr.loadGameScr();

@@ -104,6 +104,8 @@ public partial class Controller
         var m = mobAt(r);
         if (m == null || m.status == Mob.MA_INHELL) return;
         m.startDie();
+        var me = Char.myCharz();
+        if (me.mobFocus == m) me.mobFocus = null; // a dead monster is no target
         var dmg = r.readDouble();
         var critical = r.readSByte() > 0;
         mobFlyText(m, "-" + damageText(dmg), critical ? mFont.FATAL : mFont.ORANGE);

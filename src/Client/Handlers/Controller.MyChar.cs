@@ -395,6 +395,7 @@ public partial class Controller
         me.liveFromDead();
         me.isLockMove = false;
         me.meDead = false;
+        GameScr.gI().clearDeadPrompt();
     }
 
     // 19

@@ -165,6 +165,15 @@ public partial class BackgroudEffect
         wP = new int[n];
     }
 
+    /// <summary>The current map named its own weather ("beff" entries): the background adds none of its own.</summary>
+    public static bool mapWeather;
+
+    public static void clearWeather()
+    {
+        vBgEffect.removeAllElements();
+        mapWeather = false;
+    }
+
     public static void addEffect(int id)
     {
         if (GameCanvas.lowGraphic) return;

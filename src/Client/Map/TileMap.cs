@@ -171,6 +171,28 @@ public partial class TileMap
         if (i >= 0) types[i] &= ~t;
     }
 
+    private const int WATER = T_WATERFLOW | T_WATERFALL | T_WATER_FRONT;
+
+    /// <summary>A drawn cell that is not water.</summary>
+    private static bool isFilledCell(int x, int y)
+    {
+        var i = cellOf(x, y);
+        return i >= 0 && maps != null && i < maps.Length && maps[i] != 0 && (types[i] & WATER) == 0;
+    }
+
+    /// <summary>
+    /// Where feet at (px, py) belong: py when the pixel above them is open, else, when they are inside a block of
+    /// filled cells topped by ground (the ground under a lawn, a platform), the top of that ground.
+    /// </summary>
+    public static int surfaceAt(int px, int py)
+    {
+        if (px < 0 || px >= pxw) return py;
+        var y = System.Math.Min(py, pxh);
+        var col = px / size;
+        while (y > 0 && isFilledCell(col, (y - 1) / size)) y = (y - 1) / size * size;
+        return y != py && tileTypeAt(px, y, T_GROUND) ? y : py;
+    }
+
     public static int tileXofPixel(int px) => px / size * size;
 
     public static int tileYofPixel(int py) => py / size * size;

@@ -43,21 +43,23 @@ public partial class Mob
     {
         var me = Char.myChar;
         if (me == null || me.mobFocus != this || hp <= 0 || status == MA_DEADFLY) return;
-        // Centred on the monster by the bar's own width.
-        var bx = x - w_hp_bar / 2;
+        // The bar is drawn per cent of its own picture's width, centred on the monster.
+        var barW = GameScr.imgHP_tm_xam?.getWidth() ?? imgHPtem?.getWidth() ?? w_hp_bar;
+        var bx = x - barW / 2;
         if (GameScr.imgHP_tm_xam != null) g.drawImage(GameScr.imgHP_tm_xam, bx, by, mGraphics.TOP | mGraphics.LEFT);
         if (per_tem > per)
         {
             g.setColor(0xFFFFFF);
-            g.fillRect(bx, by + 1, per_tem * w_hp_bar / 100, 2);
+            g.fillRect(bx, by + 1, System.Math.Min(per_tem, 100) * barW / 100, 2);
         }
-        if (imgHPtem != null && len > 0)
-            g.drawRegion(imgHPtem, 0, 0, System.Math.Min(len, imgHPtem.getWidth()), imgHPtem.getHeight(), 0, bx, by,
+        var shown = System.Math.Clamp(per, 0, 100) * barW / 100;
+        if (imgHPtem != null && shown > 0)
+            g.drawRegion(imgHPtem, 0, 0, System.Math.Min(shown, imgHPtem.getWidth()), imgHPtem.getHeight(), 0, bx, by,
                 mGraphics.TOP | mGraphics.LEFT);
-        else if (len > 0)
+        else if (imgHPtem == null && shown > 0)
         {
             g.setColor(color);
-            g.fillRect(bx, by, len, h_hp_bar);
+            g.fillRect(bx, by, shown, h_hp_bar);
         }
     }
 }

@@ -95,6 +95,15 @@ public partial class ModFunc
         layoutAccountWindow();
     }
 
+    /// <summary>The panel behind the account window: its rows, their delete buttons and the close button, with a margin.</summary>
+    public static (int x, int y, int w, int h) AccountWindowFrame()
+    {
+        var rowH = mScreen.cmdH + 4;
+        var top = GameCanvas.hh - (cmdsChooseAcc.Count + 1) * rowH / 2;
+        const int margin = 8;
+        return (GameCanvas.hw - 108 - margin, top - margin, 216 + 2 * margin, (cmdsChooseAcc.Count + 1) * rowH + 2 * margin);
+    }
+
     /// <summary>One row per account, the delete button beside it, the close button under the rows.</summary>
     private static void layoutAccountWindow()
     {

@@ -8,6 +8,9 @@ public partial class ModFunc
 
     private static readonly List<ShowBoss> bossRows = new();
 
+    /// <summary>The top of the first row of the active list; rows are 10 px apart.</summary>
+    public const int BossRowsTop = 52;
+
     /// <summary>Show the active list and take taps on it; show the kill notices.</summary>
     public static bool notifBoss = true, notifKillBoss;
 
@@ -28,6 +31,6 @@ public partial class ModFunc
         g.drawRect(w - 15 - widest, 42, widest + 15, rows.Count * title.getHeight() + 10);
         title.drawStringBorder(g, "Thông báo Boss", w - 40, 42 - title.getHeight() / 2, mFont.CENTER, mFont.tahoma_7);
         g.reset();
-        for (var i = 0; i < rows.Count; i++) rows[i].paintBoss(g, w - 7, 52 + 10 * i, mFont.RIGHT);
+        for (var i = 0; i < rows.Count; i++) rows[i].paintBoss(g, w - 7, BossRowsTop + 10 * i, mFont.RIGHT);
     }
 }

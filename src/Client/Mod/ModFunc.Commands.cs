@@ -104,6 +104,7 @@ public partial class ModFunc
     {
         if (int.TryParse((strSpeed ?? "").Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= 10)
         {
+            // The engine's clock is shared: this speeds up all three copies, not only this one.
             Time.timeScale = n;
             Notice("Tốc độ game: " + n);
             return;

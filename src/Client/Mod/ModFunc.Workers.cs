@@ -28,8 +28,8 @@ public partial class ModFunc
     /// <summary>The stop key as the main thread last saw it; workers read this, never the keyboard.</summary>
     public static bool stopKeyHeld;
 
-    /// <summary>The kinds of worker running now, at most one of each.</summary>
-    private static readonly HashSet<string> runningWorkers = [];
+    /// <summary>The kinds of worker running now, at most one of each, with their threads.</summary>
+    private static readonly Dictionary<string, Thread> runningWorkers = [];
 
     /// <summary>A sound a worker asked for, played by the main thread.</summary>
     private static bool pendingDoneSound;
@@ -46,8 +46,6 @@ public partial class ModFunc
     /// <summary>Runs a worker of a kind on a background thread unless one of that kind still runs.</summary>
     public static bool StartWorker(string kind, Action body)
     {
-        lock (toolkitStateLock)
-            if (!runningWorkers.Add(kind)) return false;
         var thread = new Thread(() =>
         {
             try { body(); }
@@ -58,13 +56,21 @@ public partial class ModFunc
             }
         })
         { IsBackground = true, Name = kind };
+        lock (toolkitStateLock)
+            if (!runningWorkers.TryAdd(kind, thread)) return false;
         thread.Start();
         return true;
     }
 
     public static bool IsWorkerRunning(string kind)
     {
-        lock (toolkitStateLock) return runningWorkers.Contains(kind);
+        lock (toolkitStateLock) return runningWorkers.ContainsKey(kind);
+    }
+
+    /// <summary>The thread of the running worker of a kind, or null (tests wait on its state).</summary>
+    internal static Thread workerThread(string kind)
+    {
+        lock (toolkitStateLock) return runningWorkers.GetValueOrDefault(kind);
     }
 
     private static T Step<T>(Func<T> step)

@@ -193,11 +193,16 @@ public class ShowBoss
         return false;
     }
 
+    private mFont rowFont() => mapID == TileMap.mapID ? mFont.tahoma_7_red : IsOnMap(nameBoss) ? mFont.tahoma_7_green : mFont.tahoma_7_blue1Small;
+
+    /// <summary>The painted width of the row's text, without its margins.</summary>
+    public int RowWidth() => rowFont()?.getWidth(RowText(" >>>")) ?? 20;
+
     /// <summary>One row of the active list, right-aligned at x: red on the boss's map, green while the boss is here.</summary>
     public void paintBoss(mGraphics g, int x, int y, int anchor)
     {
         var text = RowText(" >>>");
-        var font = mapID == TileMap.mapID ? mFont.tahoma_7_red : IsOnMap(nameBoss) ? mFont.tahoma_7_green : mFont.tahoma_7_blue1Small;
+        var font = rowFont();
         if (font == null) return;
         var w = font.getWidth(text);
         g.setColor(0, 0.15f);

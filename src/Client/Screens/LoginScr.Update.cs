@@ -141,6 +141,11 @@ public partial class LoginScr
                 return;
             }
         }
+        else if (!ModFunc.isOpenAccMAnager && !isRes && cmdRegisterNew.isPointerPressInside())
+        {
+            cmdRegisterNew.performAction();
+            return;
+        }
         base.updateKey();
     }
 
@@ -173,8 +178,14 @@ public partial class LoginScr
         tfUser.paint(g);
         tfPass.paint(g);
         f.drawString(g, mResources.server + ": " + serverName, GameCanvas.hw, tfPass.y + tfPass.height + 8, mFont.CENTER);
+        if (!isRes && !ModFunc.isOpenAccMAnager) cmdRegisterNew.paint(g);
         if (ModFunc.isOpenAccMAnager)
+        {
+            // The saved accounts sit on their own panel, over the fields.
+            var (x, y, w, h) = ModFunc.AccountWindowFrame();
+            Paint.paintPopUp(x, y, w, h, g);
             foreach (var c in accountManagerCommands()) c?.paint(g);
+        }
         base.paint(g);
     }
 }

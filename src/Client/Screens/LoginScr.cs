@@ -25,6 +25,9 @@ public partial class LoginScr : mScreen, IActionListener
     public int tipid = -1;
     public Command cmdLogin, cmdCheck, cmdRes, cmdMenu, cmdBackFromRegister, cmdOK;
 
+    /// <summary>The form's own "register" button, under the fields: it turns the form into the registration form.</summary>
+    public Command cmdRegisterNew;
+
     // The logo slides half-way to its place each tick, then bounces.
     public int xL, yL, defYL, ylogo, g, dir = 1, v = 2;
 
@@ -52,6 +55,11 @@ public partial class LoginScr : mScreen, IActionListener
         cmdMenu = new Command(mResources.MENU, this, 2003, null);
         cmdBackFromRegister = new Command(mResources.CANCEL, this, 10021, null);
         cmdOK = new Command(mResources.OK, this, 2008, null);
+        cmdRegisterNew = new Command(mResources.register, this, 2004, null)
+        {
+            x = GameCanvas.hw - mScreen.cmdW / 2,
+            y = tfPass.y + fh + 22,
+        };
         ModFunc.cmdAccManager = new Command(ModFunc.strAccManager, ModFunc.GI(), 101, null);
         ModFunc.cmdCloseAccManager = new Command(mResources.CLOSE, ModFunc.GI(), 104, null);
         ModFunc.GI().LoadAcc();

@@ -89,7 +89,13 @@ public partial class ServerListScreen
                     testConnect = 0;
                     isAutoConect = true;
                 }
-                else GameCanvas.endDlg();
+                else
+                {
+                    // No: the prompt stays away until the player tries again (a server pick or Play connects anew).
+                    GameCanvas.endDlg();
+                    isAutoConect = false;
+                    countDieConnect = 0;
+                }
                 break;
             case 100:
                 Rms.saveRMSInt(Rms.SUPER_LOW_GRAPHIC, 1);

@@ -82,12 +82,11 @@ public partial class ServerListScreen
         var idle = testConnect is -1 or 0;
         foreach (var c in cmd)
         {
-            if (idle && (c.caption == null || !c.caption.Contains(mResources.server))) continue;
-            if (c.isPointerPressInside())
-            {
-                c.performAction();
-                return;
-            }
+            var waits = idle && (c.caption == null || !c.caption.Contains(mResources.server));
+            if (!c.isPointerPressInside()) continue;
+            if (waits) tappedWhileConnecting();
+            else c.performAction();
+            return;
         }
         if (!GameCanvas.isTouch && cmd.Length > 0)
         {
@@ -107,6 +106,21 @@ public partial class ServerListScreen
             }
         }
         base.updateKey();
+    }
+
+    /// <summary>Steps the "connecting" notice stays after a tap that has to wait for the connection.</summary>
+    public const int ConnectingNoticeSteps = 120;
+
+    /// <summary>
+    /// A tap on a button that needs the connection before it is up: the player sees that the client is connecting,
+    /// and after a refused "change server?" prompt the tap is the new try (the automatic attempts start again).
+    /// </summary>
+    private static void tappedWhileConnecting()
+    {
+        InfoDlg.show(mResources.CONNECTING + "...", mResources.PLEASEWAIT, ConnectingNoticeSteps);
+        if (isAutoConect) return;
+        isAutoConect = true;
+        countDieConnect = 0;
     }
 
     public override void paint(mGraphics g)

@@ -36,7 +36,7 @@ public partial class GameCanvas
 
     public static void randomRaintEff(int typeBG)
     {
-        if (Array.IndexOf(bgRain, typeBG) >= 0 && Res.random(0, 2) == 0) BackgroudEffect.addEffect(0);
+        if (!BackgroudEffect.mapWeather && Array.IndexOf(bgRain, typeBG) >= 0 && Res.random(0, 2) == 0) BackgroudEffect.addEffect(0);
     }
 
     /// <summary>The variant suffix of picture names ("-" + variant), empty for variant 0.</summary>
@@ -119,7 +119,7 @@ public partial class GameCanvas
                 break;
             case 2: drift(2, 1, 2); break;
             case 4:
-                BackgroudEffect.addEffect(3);
+                if (!BackgroudEffect.mapWeather) BackgroudEffect.addEffect(3);
                 isBoltEff = true;
                 drift(1, 1, 1);
                 break;

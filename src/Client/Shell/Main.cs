@@ -189,7 +189,8 @@ public partial class Main : Behaviour
         }
         else if (e.Type == GuiEventType.KeyUp && e.KeyCode != KeyCode.None)
         {
-            var code = mapKey(e.KeyCode);
+            // Escape always comes up as the soft key it may have gone down as (what it closed is gone by now).
+            var code = e.KeyCode == KeyCode.Escape ? -22 : mapKey(e.KeyCode);
             if (code == 0) return;
             GameMidlet.gameCanvas?.keyReleasedz(code);
             // A typed '*' or '#' went down as its character; its key comes up as the digit key under it.
@@ -209,6 +210,9 @@ public partial class Main : Behaviour
         var shifted = Input.GetKey(KeyCode.LeftShift) || Input.GetKey(KeyCode.RightShift);
         if (shifted && k == KeyCode.Minus) return 95;
         if (shifted && k == KeyCode.Alpha2) return 64;
+        // Escape closes what is open (the menu, the panel, a dialog's "no") as the right soft key does; with
+        // nothing open it is no key, so it never clears a text field.
+        if (k == KeyCode.Escape) return GameCanvas.menu?.showMenu == true || GameCanvas.panel?.isShow == true || GameCanvas.currentDialog != null ? -22 : 0;
         return MyKeyMap.map((int)k);
     }
 

@@ -10,6 +10,7 @@ public static class FightHandlers
         .On(54, AttackMonsters)
         .On(-20, (s, r) => s.World.PickUp(s, r.Short()))
         .On(-16, (s, _) => s.World.Revive(s))
+        .On(-15, (s, _) => s.World.ReviveAtHome(s))
         .On(11, (s, r) => s.Send(11, MonsterSprite.Reply(r.Byte() & 0xFF, Math.Clamp(s.Screen.Zoom, 1, 4))));
 
     // 54: the positions of the monsters hit (a summoned one as -1 and its int id), then the attacker's facing.

@@ -9,7 +9,8 @@ public static class ShopHandlers
     // 33 (a tap on an NPC) is registered by NpcHandlers, which hands the shopkeeper's template here.
     public static void Register(HandlerTable t) => t
         .On(6, Buy)
-        .On(-43, Use);
+        .On(-43, Use)
+        .On(-40, (s, r) => Shop.Wear(s, r.Byte(), r.Byte()));
 
     // 33: the shopkeeper was tapped.
     internal static void Open(Session s, int template)
@@ -27,12 +28,13 @@ public static class ShopHandlers
         Shop.Buy(s, type, template, quantity);
     }
 
-    // -43: what to do (0 use), where (1 the bag) and the slot.
+    // -43: what to do (0 use), where (1 the bag) and the slot, or -1 and the item template.
     private static void Use(Session s, PayloadReader r)
     {
         var type = r.Byte();
         var where = r.Byte();
         var index = r.Byte();
-        Shop.Use(s, type, where, index);
+        var template = index == -1 && r.Left >= 2 ? r.Short() : (short)-1;
+        Shop.Use(s, type, where, index, template);
     }
 }

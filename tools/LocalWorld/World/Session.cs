@@ -47,11 +47,19 @@ public sealed class Session(World world, GameConnection connection)
         Send(-77, GameDataSets.IconVersions());
     }
 
-    /// <summary>The bag of the character in play, by slot (null: empty), its money and hit points; the shop changes them.</summary>
-    public BagSlot?[] Bag { get; set; } = [];
-    public long Gold { get; set; }
-    public int Gems { get; set; }
+    /// <summary>The money and bag of the character in play (the world's one ledger of that character).</summary>
+    public Ledger Ledger { get; set; } = new();
+
+    public BagSlot?[] Bag => Ledger.Bag;
+    public long Gold => Ledger.Gold;
+    public int Gems => Ledger.Gems;
+
+    /// <summary>Hit points and mana of the character in play; the world counts them and tells the client.</summary>
     public long Hp { get; set; }
+    public long Mp { get; set; }
+
+    /// <summary>Kills counted for the first task, up to its goal.</summary>
+    public int TaskCount { get; set; }
 
     /// <summary>Knocked out by monsters: nothing strikes or is struck until the client asks to get up (-16).</summary>
     public bool Dead { get; set; }

@@ -82,51 +82,44 @@ public static class Shop
             s.Alert(ShopTexts.NotEnoughMoney);
             return;
         }
-        if (!Put(s.Bag, template, count))
+        if (!s.Ledger.Put(template, count))
         {
             s.Alert(ShopTexts.BagFull);
             return;
         }
-        if (type == 0) s.Gold -= cost;
-        else s.Gems -= (int)cost;
+        s.Ledger.Spend(type, cost);
         s.Send(-36, CharacterMessages.MyBag(s.Bag));
         s.Send(6, MoneyLeft(s));
-        s.World.Log($"{s} buys {count} of item {template}");
+        s.World.Log($"{s} buys {count} of item {template}: {s.Gold} gold and {s.Gems} gems left");
     }
 
-    /// <summary>Stacks beans onto a bean slot, else takes the first empty slot; false when the bag is full.</summary>
-    private static bool Put(BagSlot?[] bag, short template, int count)
+    /// <summary>Moving a piece between bag and body (4: bag to body, 5: body to bag).</summary>
+    public const int BagToBody = 4;
+
+    /// <summary>-40: putting on an item from the bag. The world keeps no worn pieces, so it says why not.</summary>
+    public static void Wear(Session s, int type, int index)
     {
-        if (template == BeanTemplate)
-        {
-            for (var i = 0; i < bag.Length; i++)
-            {
-                if (bag[i] is not { } b || b.Template != template) continue;
-                bag[i] = b with { Quantity = b.Quantity + count };
-                return true;
-            }
-        }
-        for (var i = 0; i < bag.Length; i++)
-        {
-            if (bag[i] != null) continue;
-            bag[i] = new BagSlot(template, count, []);
-            return true;
-        }
-        return false;
+        if (s.Character is not { } c || type != BagToBody || index < 0 || index >= s.Bag.Length || s.Bag[index] is not { } slot) return;
+        var needs = slot.Template < GameData.ItemTable.Length ? GameData.ItemTable[slot.Template].Str : 0;
+        s.Alert(c.Power < needs ? ShopTexts.TooWeakToWear(needs, c.Power) : ShopTexts.CannotWear);
     }
 
-    /// <summary>-43 with type 0 (use) from the bag (where 1): a bean heals; other items are not used this way.</summary>
-    public static void Use(Session s, int type, int where, int index)
+    /// <summary>
+    /// -43 with type 0 (use) from the bag (where 1), by slot or, with slot -1, by template (the bean key and the
+    /// pad's bean button): a bean heals; other items are not used this way, and the alert says why.
+    /// </summary>
+    public static void Use(Session s, int type, int where, int index, short template = -1)
     {
         if (s.Character == null || type != 0 || where != 1) return;
+        if (index == -1) index = s.Ledger.IndexOf(template);
         if (index < 0 || index >= s.Bag.Length || s.Bag[index] is not { } slot) return;
         if (slot.Template != BeanTemplate)
         {
             s.Alert(ShopTexts.CannotUse);
             return;
         }
-        var left = slot.Quantity - 1;
-        s.Bag[index] = left > 0 ? slot with { Quantity = left } : null;
+        if (s.Dead) return;
+        var left = s.Ledger.TakeOne(index);
         s.Hp = Math.Min(CharacterMessages.StartHp, s.Hp + BeanHeal);
         s.Send(-36, new PayloadWriter().Byte(2).Byte(index).Int(left));
         s.Send(-30, new PayloadWriter().Byte(5).Long(s.Hp));
@@ -140,4 +133,7 @@ public static class ShopTexts
     public const string NotEnoughMoney = "Bạn không đủ tiền.";
     public const string BagFull = "Hành trang đã đầy.";
     public const string CannotUse = "Không thể dùng vật phẩm này.";
+    public const string CannotWear = "Không thể mặc vật phẩm này.";
+
+    public static string TooWeakToWear(long needs, long has) => $"Cần sức mạnh {needs} để mặc vật phẩm này (bạn có {has}).";
 }

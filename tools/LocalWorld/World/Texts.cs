@@ -11,6 +11,7 @@ public static class Texts
     public const string BadName = "Tên nhân vật chỉ gồm chữ cái và chữ số, dài từ 5 đến 15 ký tự.";
     public const string HasCharacter = "Tài khoản này đã có nhân vật.";
     public const string NoSuchCharacter = "Không tìm thấy nhân vật.";
+    public const string NoGemToGetUp = "Bạn không đủ ngọc để hồi sinh ngay.";
     public const string NotLoggedIn = "Bạn chưa đăng nhập.";
     public const string TooManyGuests = "Máy này đã tạo quá nhiều tài khoản chơi mới, hãy thử lại sau.";
     public const string LoggedInElsewhere = "Tài khoản vừa đăng nhập ở nơi khác.";

@@ -42,7 +42,7 @@ public sealed partial class World
         {
             var boss = live.FirstOrDefault(b => BossSpawns.IsBoss(b.Spawn) && b.Alive);
             if (boss == null) continue;
-            var players = PlayersOn(m).Where(p => p.MapLoaded && p.Character != null).ToList();
+            var players = PlayersOn(m).Where(p => p.MapLoaded && p.Character != null && !p.Dead).ToList();
             if (players.Count == 0) continue;
             var (last, step) = _bossTurns.TryGetValue(m, out var t) ? t : (now, 0);
             if (!_bossTurns.ContainsKey(m)) _bossTurns[m] = (now, 0);
@@ -73,9 +73,13 @@ public sealed partial class World
                         2 => players.Where(p => Math.Abs(p.X - x) <= SlamReach).ToList(),
                         _ => players,
                     };
-                    w.Byte(hit.Count);
-                    foreach (var p in hit) w.Int(p.Character!.Id).Int(20 + _random.Next(40));
-                    break;
+                    var blows = hit.Select(p => (Player: p, Damage: 20 + _random.Next(40))).ToList();
+                    w.Byte(blows.Count);
+                    foreach (var (p, damage) in blows) w.Int(p.Character!.Id).Int(damage);
+                    SendToMap(m, 101, w.ToArray());
+                    foreach (var (p, damage) in blows) Hurt(p, damage, BossSpawns.Name);
+                    Trace($"the boss on {m.Id} plays attack {action} at {players.Count} players");
+                    return;
                 }
         }
         SendToMap(m, 101, w.ToArray());

@@ -58,6 +58,7 @@ public sealed partial class World
     public void Attack(Session s, IEnumerable<int> indexes)
     {
         if (s.Map is not { } m || s.Character is not { } c || s.Dead) return;
+        s.Mp = Math.Max(0, s.Mp - AttackMp);
         var live = MonstersOf(m);
         foreach (var i in indexes.Distinct())
         {
@@ -78,6 +79,7 @@ public sealed partial class World
             foreach (var d in drops) w.Short(d.Id).Short(d.Template).Short(d.X).Short(d.Y).Int(d.Owner);
             SendToMap(m, -12, w.ToArray());
             Log($"{c.Name} killed monster {i} on {m.Name} ({m.Id})");
+            CountKill(s);
             AnnounceKill(s, mob);
         }
     }
@@ -99,18 +101,34 @@ public sealed partial class World
         return drops;
     }
 
-    /// <summary>A player picks an item up: money adds its amount, others say what was got; everyone else sees it go.</summary>
+    /// <summary>
+    /// A player picks an item up into its ledger: money adds its amount, an item goes into the bag (a full bag
+    /// leaves it lying); the picker is told the item and then its money or bag, everyone else sees it go.
+    /// </summary>
     public void PickUp(Session s, int itemId)
     {
-        if (s.Map is not { } m || s.Character is not { } c) return;
+        if (s.Map is not { } m || s.Character is not { } c || s.Dead) return;
         var item = m.Items.FirstOrDefault(i => i.Id == itemId);
         if (item == null || Math.Abs(item.X - s.X) > PickReach || (item.Owner >= 0 && item.Owner != c.Id)) return;
+        var gold = item.Template == GoldTemplate;
+        if (!gold && !s.Ledger.Put((short)item.Template, 1))
+        {
+            s.Alert(ShopTexts.BagFull);
+            return;
+        }
         m.Items.Remove(item);
         _dropTimes.Remove(item.Id);
         var w = new PayloadWriter().Short(item.Id).String("").Short(1);
-        if (item.Template == GoldTemplate) w.Short(100 + _random.Next(400));
+        var amount = gold ? 100 + _random.Next(400) : 0;
+        if (gold) w.Short(amount);
         s.Send(-20, w);
-        Log($"{c.Name} picked up item {item.Id} on {m.Name} ({m.Id})");
+        if (gold)
+        {
+            s.Ledger.AddGold(amount);
+            SendMoneyAndVitals(s);
+        }
+        else s.Send(-36, CharacterMessages.MyBag(s.Bag));
+        Log($"{c.Name} picked up item {item.Id} on {m.Name} ({m.Id})" + (gold ? $": {amount} gold, {s.Gold} in all" : ""));
         foreach (var other in PlayersOn(m).Where(o => o != s))
             other.Send(-19, new PayloadWriter().Short(item.Id).Int(c.Id));
     }
@@ -120,6 +138,7 @@ public sealed partial class World
     {
         var now = Clock();
         CastResidentSkills(now);
+        Regenerate(now);
         foreach (var (m, live) in _monsters)
         {
             foreach (var mob in live)
@@ -156,22 +175,6 @@ public sealed partial class World
         mob.LastStrike = now;
         var damage = 5 + _random.Next(10);
         foe.Send(-11, new PayloadWriter().Byte(mob.Index).Long(damage).Long(0));
-        Trace($"monster {mob.Index} on {m.Id} hits {c.Name} for {damage}");
-        foe.Hp = Math.Max(0, foe.Hp - damage);
-        if (foe.Hp > 0) return;
-        foe.Dead = true;
-        mob.Foe = null;
-        foe.Send(-17, new PayloadWriter().Byte(0).Short(foe.X).Short(foe.Y).Long(c.Power));
-        Log($"{c.Name} was knocked out on {m.Name} ({m.Id})");
-    }
-
-    /// <summary>-16: a knocked-out player gets up where it fell with full hit points; a standing one is not answered.</summary>
-    public void Revive(Session s)
-    {
-        if (!s.Dead || s.Character is not { } c) return;
-        (s.Dead, s.Hp) = (false, CharacterMessages.StartHp);
-        s.Send(-16, Array.Empty<byte>());
-        s.Send(-30, new PayloadWriter().Byte(5).Long(s.Hp));
-        Log($"{c.Name} got up");
+        Hurt(foe, damage, $"monster {mob.Index} on {m.Id}");
     }
 }

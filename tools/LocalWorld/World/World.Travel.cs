@@ -14,8 +14,8 @@ public sealed partial class World
     {
         LeaveMap(s);
         s.Character = c;
-        s.Bag = CharacterMessages.NewBag();
-        (s.Gold, s.Gems, s.Hp, s.Dead) = (Shop.StartGold, Shop.StartGems, CharacterMessages.StartHp, false);
+        s.Ledger = LedgerOf(c);
+        (s.Hp, s.Mp, s.Dead, s.TaskCount) = (CharacterMessages.StartHp, CharacterMessages.StartMp, false, 0);
         if (!Maps.TryGetValue(c.Map, out var map))
         {
             map = Maps[MapTable.Home(c.Gender)];

@@ -1,0 +1,219 @@
+using Client;
+using Engine;
+using RoadKit;
+using Char = Client.Char;
+
+namespace LocalWorld.Tests;
+
+/// <summary>
+/// A new player's first hour against the world, headless and on fake clocks (the client's and the world's advance
+/// one fixed step a frame; nothing waits on the wall clock but the network): the edges of the maps, the road to
+/// the valley, a knock-out by the boss and the get-up, hunting and picking up, a purchase, a boss notice, the
+/// copies. After every frame: the character is inside the map and not inside the ground, a standing character
+/// has no knocked-out prompt; at each stop the client's money and bag are the world's.
+/// </summary>
+public sealed class FirstHourTests : IDisposable
+{
+    private readonly ClientRoad _road = new("first-hour");
+    private readonly WorldFixture _world;
+    private long _now = 1_800_000_000_000;
+    private long _lastTick;
+    private int _steps;
+
+    public FirstHourTests()
+    {
+        _world = new WorldFixture(_road.Server);
+        _world.World.Clock = () => _now;
+        mSystem.clockOverride = () => _now;
+        Rms.saveRMSInt(Rms.SV_SELECT, 0);
+        _road.AfterStep = AfterStep;
+    }
+
+    public void Dispose()
+    {
+        mSystem.clockOverride = null;
+        TabMn.tab = TabE.Tab1;
+        _road.Dispose();
+        _world.Dispose();
+    }
+
+    private void AfterStep()
+    {
+        _now += 17;
+        _steps++;
+        if (_now - _lastTick >= 250)
+        {
+            _lastTick = _now;
+            lock (_world.World.Gate) _world.World.Tick();
+        }
+        if (GameCanvas.currentScreen is not GameScr || Char.isLoadingMap || TileMap.pxw <= 0) return;
+        var me = Char.myCharz();
+        Assert.True(me.cx >= 0 && me.cx <= TileMap.pxw && me.cy <= TileMap.pxh,
+            $"step {_steps}: off map {TileMap.mapID} at ({me.cx}, {me.cy}) of {TileMap.pxw}x{TileMap.pxh}");
+        if (me.statusMe is Char.A_STAND or Char.A_RUN)
+            Assert.True(TileMap.surfaceAt(me.cx, me.cy) == me.cy, $"step {_steps}: inside the ground at ({me.cx}, {me.cy}) on {TileMap.mapID}");
+        if (!me.meDead && me.cHP > 0)
+            Assert.False(GameScr.gI().center?.idAction == 11038, $"step {_steps}: the knocked-out prompt stays on a standing character");
+    }
+
+    private World.Session Me()
+    {
+        lock (_world.World.Gate) return _world.World.Sessions.Single(s => s.Character != null);
+    }
+
+    /// <summary>The client's gold and beans are the world's ledger, once the messages in flight have arrived.</summary>
+    private void LedgerAgrees(string when)
+    {
+        var me = Char.myCharz();
+        long Beans(Item[]? bag) => bag?.Where(i => i?.template?.id == World.Shop.BeanTemplate).Sum(i => (long)i.quantity) ?? 0;
+        var ok = _road.TryStepUntil(() =>
+        {
+            var s = Me();
+            lock (_world.World.Gate)
+                return me.xu == s.Gold && me.luong == s.Gems
+                    && Beans(me.arrItemBag) == s.Bag.Where(b => b?.Template == World.Shop.BeanTemplate).Sum(b => (long)b!.Quantity);
+        }, 600);
+        var w = Me();
+        Assert.True(ok, $"{when}: the client shows {me.xu} gold, {me.luong} gems, {Beans(me.arrItemBag)} beans; the world holds {w.Gold}, {w.Gems}, "
+            + w.Bag.Where(b => b?.Template == World.Shop.BeanTemplate).Sum(b => b!.Quantity));
+    }
+
+    private static List<Mob> Mobs() => [.. Enumerable.Range(0, GameScr.vMob.size()).Select(GameScr.vMob.elementAt).OfType<Mob>()];
+
+    private void Hold(KeyCode key, int frames, Func<bool>? until = null)
+    {
+        _road.Backend.KeyDown(key).NextFrame();
+        _road.TryStepUntil(() => until?.Invoke() ?? false, frames);
+        _road.Backend.KeyUp(key).NextFrame();
+        _road.TryStepUntil(() => false, 10);
+    }
+
+    private void ArriveOn(int map) =>
+        _road.StepUntil(() => TileMap.mapID == map && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && !Char.ischangingMap, 3000);
+
+    /// <summary>Walks right (jumping now and then, over blocks) until the map changes.</summary>
+    private void WalkRightTo(int map)
+    {
+        _road.Backend.KeyDown(KeyCode.RightArrow).NextFrame();
+        for (var i = 0; i < 60 && TileMap.mapID != map; i++)
+        {
+            _road.TryStepUntil(() => TileMap.mapID == map, 40);
+            _road.Backend.KeyDown(KeyCode.UpArrow).NextFrame().KeyUp(KeyCode.UpArrow).NextFrame();
+        }
+        _road.Backend.KeyUp(KeyCode.RightArrow).NextFrame();
+        var me = Char.myCharz();
+        Assert.True(_road.TryStepUntil(() => TileMap.mapID == map, 600), $"stuck on map {TileMap.mapID} at ({me.cx}, {me.cy}) in state {me.statusMe}");
+        ArriveOn(map);
+    }
+
+    [Fact]
+    public void A_scripted_first_hour_keeps_the_player_on_the_map_up_after_knock_outs_and_its_money_with_the_world()
+    {
+        _road.Start();
+        _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
+        _road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
+        _road.StepUntil(() => GameCanvas.currentScreen is CreateCharScr);
+        CreateCharScr.tAddName.setText("Tanbinh1");
+        CreateCharScr.indexGender = 0;
+        CreateCharScr.gI().perform(8000, null);
+        ArriveOn(World.MapTable.Home(0));
+        var me = Char.myCharz();
+        LedgerAgrees("at the start");
+
+        // The home's left wall holds the character; back right, it stands on the ground.
+        Hold(KeyCode.LeftArrow, 300);
+        Assert.InRange(me.cx, 0, 60);
+        Hold(KeyCode.RightArrow, 60);
+
+        // Hunting at home: the kills count for the task, the gold and beans picked up are the world's.
+        PickMob.StartHunting();
+        var home = _world.World.Maps[TileMap.mapID];
+        _road.StepUntil(() =>
+        {
+            lock (_world.World.Gate) return Me().TaskCount >= 3 && home.Items.Count == 0;
+        }, 20000);
+        PickMob.StopHunting();
+        _road.StepUntil(() => me.taskMaint?.count >= 3, 600);
+        LedgerAgrees("after the pick-ups");
+
+        // The bean key (Space) uses a bean the world takes from the same bag.
+        var beans = Me().Bag.Where(b => b?.Template == World.Shop.BeanTemplate).Sum(b => b!.Quantity);
+        _road.Backend.Type(" ").NextFrame();
+        _road.StepUntil(() => Me().Bag.Where(b => b?.Template == World.Shop.BeanTemplate).Sum(b => b!.Quantity) == beans - 1, 600);
+        LedgerAgrees("after a bean from the key");
+
+        // A purchase spends from the same total.
+        var gold = me.xu;
+        Service.gI().buyItem(0, World.Shop.BeanTemplate, 1);
+        _road.StepUntil(() => me.xu == gold - 50, 600);
+        LedgerAgrees("after the purchase");
+        Assert.Null(GameCanvas.currentDialog);
+
+        // Out through the door, to both edges of the village, and on to the hills and the valley.
+        WalkRightTo(World.MapTable.Village(0));
+        Hold(KeyCode.LeftArrow, 200);
+
+        // In the village (not at home), away from the house door, the fire key attacks the focused monster.
+        Hold(KeyCode.RightArrow, 40);
+        var attacks = _road.Conn!.Received.Count(f => f.Command == 54);
+        _road.StepUntil(() => Mobs().Any(m => !m.isInvisible()), 1200);
+        _road.StepUntil(() => me.cMP >= me.myskill.manaCost(me.cMPFull), 3000); // the KI the hunt used comes back
+        me.FocusManualTo(Mobs().First(m => !m.isInvisible()));
+        // As a player does: fire, and again while the character walks up to it.
+        for (var press = 0; press < 10 && _road.Conn.Received.Count(f => f.Command == 54) == attacks; press++)
+        {
+            _road.Backend.KeyDown(KeyCode.Return).NextFrame().KeyUp(KeyCode.Return).NextFrame();
+            _road.TryStepUntil(() => _road.Conn.Received.Count(f => f.Command == 54) > attacks, 60);
+        }
+        Assert.True(_road.Conn.Received.Count(f => f.Command == 54) > attacks,
+            $"no attack on monster {me.mobFocus?.mobId} at {me.mobFocus?.x} from ({me.cx}, {me.cy})");
+        ModFunc.isLockFocus = false;
+
+        WalkRightTo(1);
+        WalkRightTo(2);
+        Hold(KeyCode.RightArrow, 400); // the valley's right edge holds the character
+        Assert.InRange(Char.myCharz().cx, TileMap.pxw - 60, TileMap.pxw);
+
+        // The boss takes the hit points to zero: a knock-out the client and the world agree on, then the get-up
+        // (automatic, for a gem), and no prompt is left.
+        ModFunc.GI().autoWakeUp = true;
+        _road.StepUntil(() => me.meDead, 6000);
+        Assert.True(Me().Dead);
+        _road.StepUntil(() => !me.meDead && me.cHP > 0, 3000);
+        Assert.False(Me().Dead);
+        _road.TryStepUntil(() => false, 30);
+        Assert.NotEqual(11038, GameScr.gI().center?.idAction ?? 0);
+        LedgerAgrees("after getting up");
+
+        // Knocked out again with the automatic revival off: the prompt's "Về nhà" gets up at home.
+        ModFunc.GI().autoWakeUp = false;
+        _road.StepUntil(() => me.meDead && GameScr.gI().center?.idAction == 11038, 6000);
+        GameScr.gI().center.performAction();
+        var menu = GameCanvas.menu;
+        _road.StepUntil(() => menu.showMenu && !menu.isScrolling(), 300);
+        _road.Tap(menu.menuX + 1 * menu.menuW + menu.menuW / 2, menu.menuY + menu.menuH / 2);
+        ArriveOn(World.MapTable.Home(0));
+        _road.StepUntil(() => !me.meDead && me.cHP > 0, 600);
+        Assert.False(Me().Dead);
+        Assert.NotEqual(11038, GameScr.gI().center?.idAction ?? 0);
+        LedgerAgrees("after getting up at home");
+
+        // A boss notice row offers the travel and does not walk the character.
+        _road.StepUntil(() => ModFunc.activeBossNotif.Count > 0, 600);
+        var row = ModFunc.activeBossNotif[0];
+        me.currentMovePoint = null;
+        _road.Tap(GameCanvas.w - 7 - row.RowWidth() / 2, ModFunc.BossRowsTop + 5);
+        Assert.True(GameCanvas.menu.showMenu, "no travel offer");
+        Assert.StartsWith("Đi tới", ((Command)GameCanvas.menu.menuItems.elementAt(0)).caption);
+        Assert.Null(me.currentMovePoint);
+        GameCanvas.menu.showMenu = false;
+
+        // The copy keeps playing behind another tab, and its prompt stays away.
+        TabMn.tab = TabE.Tab2;
+        _road.TryStepUntil(() => false, 300);
+        TabMn.tab = TabE.Tab1;
+        _road.TryStepUntil(() => false, 30);
+        Assert.Null(GameCanvas.currentDialog);
+        LedgerAgrees("at the end");
+    }
+}
