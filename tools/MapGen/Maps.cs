@@ -85,11 +85,8 @@ internal static class Maps
             var px = w - 12;
             m.Row(g, px, px + 3, T.Water);
             m.Row(g + 1, px, px + 3, T.Deep);
-            // The pool's floor and the wall faces beside its deep water: whoever drops in stands under the water
-            // instead of sinking through the soil to the map's bottom, and jumps out.
+            // The pool's floor: whoever drops in stands under the water instead of sinking to the map's bottom.
             m.Row(g + 2, px, px + 3, T.Ground);
-            m.Set(px - 1, g + 1, T.WallR);
-            m.Set(px + 4, g + 1, T.WallL);
         }
         return m;
     }
