@@ -68,6 +68,15 @@ public sealed class ClientRoadTests : IDisposable
         _road.StepUntil(() => TileMap.mapID == 1 && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && TileMap.yWater != 0);
         Assert.Contains(Weather(), e => e is BackgroudEffect { typeEff: BackgroudEffect.WaterSurface });
         Assert.True(TileMap.tileTypeAt(24 * (48 - 12), TileMap.yWater, TileMap.T_WATER_FRONT));
+
+        // A character who drops into the pool lands on its floor, under the water, not at the bottom of the map.
+        me.cx = 24 * (48 - 12) + 36;
+        me.cy = TileMap.yWater - 48;
+        me.cvx = 0;
+        me.statusMe = Char.A_FALL;
+        _road.StepUntil(() => me.statusMe != Char.A_FALL, 600);
+        Assert.Equal(TileMap.yWater + 24, me.cy); // the deep water's row is the pool's last
+        Assert.True(TileMap.tileTypeAt(me.cx, me.cy + 1, TileMap.T_GROUND), "the pool has no floor");
     }
 
     private static List<object> Weather() =>

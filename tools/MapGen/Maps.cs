@@ -64,7 +64,7 @@ internal static class Maps
         for (var y = m.GroundRow + 1; y < m.H; y++) m.Row(y, 0, m.W - 1, T.Dirt);
     }
 
-    /// <summary>Flat ground, a raised block with a wall on each side, a floating ledge, and maybe a pool.</summary>
+    /// <summary>Flat ground, a raised block with a wall on each side, a floating ledge, and maybe a pool with a floor.</summary>
     private static MapGrid Outdoor(int id, int w, int h, bool pool)
     {
         var m = new MapGrid(id, w, h);
@@ -85,6 +85,8 @@ internal static class Maps
             var px = w - 12;
             m.Row(g, px, px + 3, T.Water);
             m.Row(g + 1, px, px + 3, T.Deep);
+            // The pool's floor: whoever drops in stands under the water instead of sinking to the map's bottom.
+            m.Row(g + 2, px, px + 3, T.Ground);
         }
         return m;
     }
