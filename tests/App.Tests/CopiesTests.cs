@@ -54,8 +54,10 @@ public sealed class SharedPictureTests() : HeadlessAppTest("pictures")
     private static Texture2D Picture(IClientCopy copy, object source)
     {
         var image = copy.GetType().Assembly.GetType("Client.Image")!;
-        var create = image.GetMethod("createImage", Statics, [source.GetType()])!;
-        var img = create.Invoke(null, [source])!;
+        // The overload whose first parameter takes the source; later ones keep their defaults.
+        var create = image.GetMethods(Statics).Single(m => m.Name == "createImage" && m.GetParameters() is [var first, ..]
+            && first.ParameterType == source.GetType() && m.GetParameters().Skip(1).All(p => p.HasDefaultValue));
+        var img = create.Invoke(null, [source, .. create.GetParameters().Skip(1).Select(p => p.DefaultValue)])!;
         return (Texture2D)image.GetField("texture")!.GetValue(img)!;
     }
 

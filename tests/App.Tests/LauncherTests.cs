@@ -1,4 +1,5 @@
 using Engine;
+using TestServer;
 
 namespace App.Tests;
 

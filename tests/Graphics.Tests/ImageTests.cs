@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Client;
 using Engine;
 
@@ -125,14 +123,15 @@ public class ImageTests
     [Fact]
     public async System.Threading.Tasks.Task Downloads_complete_on_the_main_thread_with_the_picture_or_null()
     {
-        using var server = new OnePictureServer(Png(20, 8));
+        var png = Png(20, 8);
+        using var server = new TestServer.LoopbackHttp(TestServer.LoopbackHttp.Files(new() { ["/logo.png"] = () => System.Threading.Tasks.Task.FromResult(png) }));
         var console = new StringWriter();
         var old = Console.Out;
         Console.SetOut(console);
         try
         {
-            var ok = ImageDownloader.GetImageFromUrlAsync(server.Url + "logo.png");
-            var missing = ImageDownloader.GetImageFromUrlAsync(server.Url + "none.png");
+            var ok = ImageDownloader.GetImageFromUrlAsync(server.Root + "logo.png");
+            var missing = ImageDownloader.GetImageFromUrlAsync(server.Root + "none.png");
             var notWeb = ImageDownloader.GetImageFromUrlAsync("file:///etc/hostname");
             // Texture creation waits for the main thread's step.
             for (var i = 0; i < 500 && !(ok.IsCompleted && missing.IsCompleted && notWeb.IsCompleted); i++)
@@ -150,47 +149,5 @@ public class ImageTests
         {
             Console.SetOut(old);
         }
-    }
-
-    /// <summary>A loopback HTTP server that serves one picture at /logo.png and 404 elsewhere.</summary>
-    private sealed class OnePictureServer : IDisposable
-    {
-        private readonly HttpListener _listener = new();
-        public string Url { get; }
-
-        public OnePictureServer(byte[] png)
-        {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Url = $"http://127.0.0.1:{port}/";
-            _listener.Prefixes.Add(Url);
-            _listener.Start();
-            _ = System.Threading.Tasks.Task.Run(async () =>
-            {
-                while (_listener.IsListening)
-                {
-                    HttpListenerContext ctx;
-                    try
-                    {
-                        ctx = await _listener.GetContextAsync();
-                    }
-                    catch (Exception)
-                    {
-                        return;
-                    }
-                    if (ctx.Request.Url!.AbsolutePath == "/logo.png")
-                    {
-                        ctx.Response.ContentType = "image/png";
-                        await ctx.Response.OutputStream.WriteAsync(png);
-                    }
-                    else ctx.Response.StatusCode = 404;
-                    ctx.Response.Close();
-                }
-            });
-        }
-
-        public void Dispose() => _listener.Close();
     }
 }

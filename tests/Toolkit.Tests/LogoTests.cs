@@ -1,5 +1,3 @@
-using System.Net;
-using System.Net.Sockets;
 using Client;
 using Engine;
 
@@ -10,57 +8,26 @@ public sealed class LogoTests : ToolkitWorld
     /// <summary>A loopback server: "/slow.png" answers once released, "/fast.png" at once, anything else 404.</summary>
     private sealed class LogoServer : IDisposable
     {
-        private readonly HttpListener _listener = new();
         public readonly SemaphoreSlim Release = new(0);
         public volatile bool SlowServed;
-        public string Url { get; }
+        private readonly TestServer.LoopbackHttp _http;
+        public string Url => _http.Root;
 
-        public LogoServer()
+        public LogoServer() => _http = new TestServer.LoopbackHttp(TestServer.LoopbackHttp.Files(new()
         {
-            var probe = new TcpListener(IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            Url = $"http://127.0.0.1:{port}/";
-            _listener.Prefixes.Add(Url);
-            _listener.Start();
-            _ = System.Threading.Tasks.Task.Run(async () =>
-            {
-                while (_listener.IsListening)
-                {
-                    HttpListenerContext ctx;
-                    try { ctx = await _listener.GetContextAsync(); }
-                    catch (Exception e) when (e is HttpListenerException or ObjectDisposedException) { return; }
-                    _ = System.Threading.Tasks.Task.Run(async () => await serve(ctx));
-                }
-            });
-        }
-
-        private async System.Threading.Tasks.Task serve(HttpListenerContext ctx)
-        {
-            var path = ctx.Request.Url!.AbsolutePath;
-            byte[] body;
-            if (path == "/slow.png")
+            ["/slow.png"] = async () =>
             {
                 await Release.WaitAsync(TimeSpan.FromSeconds(30));
-                body = new Texture2D(40, 10).EncodePng();
-            }
-            else if (path == "/fast.png") body = new Texture2D(20, 8).EncodePng();
-            else
-            {
-                ctx.Response.StatusCode = 404;
-                ctx.Response.Close();
-                return;
-            }
-            await ctx.Response.OutputStream.WriteAsync(body);
-            ctx.Response.Close();
-            if (path == "/slow.png") SlowServed = true;
-        }
+                SlowServed = true;
+                return new Texture2D(40, 10).EncodePng();
+            },
+            ["/fast.png"] = () => System.Threading.Tasks.Task.FromResult(new Texture2D(20, 8).EncodePng()),
+        }));
 
         public void Dispose()
         {
             Release.Release(10);
-            _listener.Close();
+            _http.Dispose();
         }
     }
 

@@ -57,18 +57,8 @@ public partial class ChatPopup
                 _ => mFont.tahoma_7_white,
             };
         }
-        return code switch
-        {
-            0 => mFont.tahoma_7b_dark,
-            1 => mFont.tahoma_7b_green,
-            2 => mFont.tahoma_7b_blue,
-            3 => mFont.tahoma_7_red,
-            4 => mFont.tahoma_7_green,
-            5 => mFont.tahoma_7_blue,
-            7 => mFont.tahoma_7b_red,
-            8 => mFont.tahoma_7b_yellow,
-            _ => mFont.tahoma_7,
-        };
+        // The bubbles' colour codes, and one more: 8 is yellow.
+        return code == 8 ? mFont.tahoma_7b_yellow : Info.fontOfCode(code);
     }
 
     /// <summary>

@@ -2,24 +2,29 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace App.Tests;
+namespace TestServer;
 
-/// <summary>A one-route HTTP server on 127.0.0.1 whose answer the test scripts.</summary>
+/// <summary>An HTTP server on 127.0.0.1 whose answers the test scripts.</summary>
 public sealed class LoopbackHttp : IDisposable
 {
     private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly Func<HttpListenerContext, CancellationToken, Task> _answer;
-    public string Url { get; }
+    /// <summary>The server's root, "http://127.0.0.1:port/".</summary>
+    public string Root { get; }
+
+    /// <summary>The one route the launcher's tests ask for.</summary>
+    public string Url => Root + "kvoprism";
+
     public int Requests;
 
     public LoopbackHttp(Func<HttpListenerContext, CancellationToken, Task> answer)
     {
         _answer = answer;
         var port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        Root = $"http://127.0.0.1:{port}/";
+        _listener.Prefixes.Add(Root);
         _listener.Start();
-        Url = $"http://127.0.0.1:{port}/kvoprism";
         _ = Task.Run(Serve);
     }
 
@@ -41,6 +46,19 @@ public sealed class LoopbackHttp : IDisposable
             var bytes = Encoding.UTF8.GetBytes(body);
             ctx.Response.ContentLength64 = bytes.Length;
             await ctx.Response.OutputStream.WriteAsync(bytes, stop);
+            ctx.Response.Close();
+        };
+
+    /// <summary>Answers each path named with its bytes (from the function, which may wait), and 404 elsewhere.</summary>
+    public static Func<HttpListenerContext, CancellationToken, Task> Files(Dictionary<string, Func<Task<byte[]>>> files) =>
+        async (ctx, stop) =>
+        {
+            if (files.TryGetValue(ctx.Request.Url!.AbsolutePath, out var body))
+            {
+                var bytes = await body();
+                await ctx.Response.OutputStream.WriteAsync(bytes, stop);
+            }
+            else ctx.Response.StatusCode = 404;
             ctx.Response.Close();
         };
 
