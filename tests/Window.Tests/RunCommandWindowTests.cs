@@ -79,9 +79,10 @@ public sealed class RunCommandWindowTests(ITestOutputHelper output)
             p.Keep(hub, "18-server-list-again");
             var play = Buttons(hubShot)[0];
             p.Click(play.x, play.y);
-            // The list's one slot: the character's figure stands left of its name on the cream panel.
+            // The list's one slot: the character's figure (some figures are slim, so a modest share of the sampled pixels)
+            // stands left of its name on the cream panel.
             static bool Choice(Engine.Texture2D s) => Buttons(s).Count == 1 && !Connected(s) && NameField(s) == 0
-                && Count(s, (x, y) => x > 250 && x < 335 && Rgb(s, x, y) != Cream, 180, 310) > 300;
+                && Count(s, (x, y) => x > 250 && x < 335 && Rgb(s, x, y) != Cream, 180, 310) > 120;
             var (choice, _) = again.First(Choice, hub, back, "the character choice");
             p.Keep(choice, "19-character-choice");
             // The panel (300 by 200 game pixels) sits in the middle; "Vào game" is 160 left of its right edge and
