@@ -106,24 +106,136 @@ public sealed class FirstHourTests : IDisposable
         ArriveOn(map);
     }
 
-    [Fact]
-    public void A_scripted_first_hour_keeps_the_player_on_the_map_up_after_knock_outs_and_its_money_with_the_world()
+    /// <summary>
+    /// The platforms of the map: per run of columns, the top of a ground tile with open air above it that is higher
+    /// than the column's lowest such top (the ground), as (left x, top y, ground y).
+    /// </summary>
+    private static List<(int X, int Top, int Ground)> Platforms()
+    {
+        var size = TileMap.size;
+        bool Ground(int col, int row) => row >= 0 && TileMap.tileTypeAt(col * size + size / 2, row * size + 1, TileMap.T_GROUND);
+        bool Open(int col, int row) => row < 0 || row < TileMap.tmh && TileMap.maps[row * TileMap.tmw + col] == 0;
+        var tops = new List<(int Col, int Top, int Ground)>();
+        for (var col = 1; col < TileMap.tmw - 1; col++)
+        {
+            var surfaces = Enumerable.Range(0, TileMap.tmh).Where(r => Ground(col, r) && Open(col, r - 1)).ToList();
+            // A platform has open air under it too; the column's lowest surface is the ground.
+            foreach (var r in surfaces.Where(r => r != surfaces[^1] && Open(col, r + 1))) tops.Add((col, r * size, surfaces[^1] * size));
+        }
+        // One spot per run of neighbouring columns at the same height: its middle.
+        return [.. tops.GroupBy(t => (t.Top, Run: t.Col - tops.Count(u => u.Top == t.Top && u.Col < t.Col)))
+            .Select(g => (g.Min(t => t.Col) * size, g.Key.Top, g.First().Ground))];
+    }
+
+    /// <summary>
+    /// Walks under the left end of each platform of the map, faces right and holds Up until above it; the fall drifts
+    /// the way the character faces and lands on the platform.
+    /// </summary>
+    private void JumpOntoPlatforms()
+    {
+        var me = Char.myCharz();
+        var map = TileMap.mapID;
+        var platforms = Platforms();
+        Assert.NotEmpty(platforms);
+        foreach (var (left, top, ground) in platforms)
+        {
+            var x = left + TileMap.size;
+            GoTo(x);
+            Assert.Equal(ground, me.cy);
+            if (me.cdir != 1) _road.Backend.KeyDown(KeyCode.RightArrow).NextFrame().KeyUp(KeyCode.RightArrow).NextFrame();
+            _road.TryStepUntil(() => false, 2);
+            var from = (me.cx, me.cy);
+            _road.Backend.KeyDown(KeyCode.UpArrow).NextFrame();
+            _road.TryStepUntil(() => me.cy < top - 10, 120);
+            _road.Backend.KeyUp(KeyCode.UpArrow).NextFrame();
+            Assert.True(_road.TryStepUntil(() => me.statusMe is Char.A_STAND && me.cy == top, 300),
+                $"map {map}: no landing on the platform at ({x}, {top}) from {from}; stands at ({me.cx}, {me.cy}) in state {me.statusMe}");
+            Assert.Equal(map, TileMap.mapID);
+        }
+    }
+
+    /// <summary>Walks (jumping over blocks) until the character stands within a few pixels of <paramref name="x"/> on the ground.</summary>
+    private void GoTo(int x)
+    {
+        var me = Char.myCharz();
+        for (var tries = 0; tries < 12 && System.Math.Abs(me.cx - x) > 8; tries++)
+        {
+            var key = me.cx < x ? KeyCode.RightArrow : KeyCode.LeftArrow;
+            _road.Backend.KeyDown(key).NextFrame();
+            var stuck = 0;
+            var last = me.cx;
+            _road.TryStepUntil(() =>
+            {
+                stuck = me.cx == last ? stuck + 1 : 0;
+                last = me.cx;
+                return System.Math.Abs(me.cx - x) <= 8 || stuck > 10;
+            }, 400);
+            if (stuck > 10) _road.Backend.KeyDown(KeyCode.UpArrow).NextFrame().KeyUp(KeyCode.UpArrow).NextFrame();
+            _road.Backend.KeyUp(key).NextFrame();
+            _road.TryStepUntil(() => me.statusMe is Char.A_STAND, 200);
+        }
+        Assert.True(_road.TryStepUntil(() => me.statusMe is Char.A_STAND, 300), $"not standing at ({me.cx}, {me.cy}) in state {me.statusMe}");
+    }
+
+    /// <summary>
+    /// The map's edges hold the character: held Left it stops at the left edge, and back in the middle it stands on
+    /// the ground; with <paramref name="rightToo"/> the same at the right edge (a map whose right edge is no exit).
+    /// </summary>
+    private void BothEdges(bool rightToo)
+    {
+        var me = Char.myCharz();
+        Hold(KeyCode.LeftArrow, 400);
+        Assert.InRange(me.cx, 0, 60);
+        if (rightToo)
+        {
+            GoTo(TileMap.pxw / 2);
+            Hold(KeyCode.RightArrow, 500);
+            Assert.InRange(me.cx, TileMap.pxw - 60, TileMap.pxw);
+        }
+        GoTo(TileMap.pxw / 2);
+    }
+
+    private void CreateAndArrive(string name, int race)
     {
         _road.Start();
         _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
         _road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
         _road.StepUntil(() => GameCanvas.currentScreen is CreateCharScr);
-        CreateCharScr.tAddName.setText("Tanbinh1");
-        CreateCharScr.indexGender = 0;
+        CreateCharScr.tAddName.setText(name);
+        CreateCharScr.indexGender = race;
         CreateCharScr.gI().perform(8000, null);
-        ArriveOn(World.MapTable.Home(0));
+        ArriveOn(World.MapTable.Home(race));
+    }
+
+    /// <summary>
+    /// The other races' maps, one row a race: the home's edges and platform, out through its door to the village,
+    /// the village's edges and platforms. (The first race's maps are in the first hour.)
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Another_race_walks_the_edges_of_its_home_and_village_and_jumps_onto_their_platforms(int race)
+    {
+        CreateAndArrive("Tanbinh" + (race + 1), race);
+        BothEdges(rightToo: false);
+        JumpOntoPlatforms();
+        WalkRightTo(World.MapTable.Village(race));
+        BothEdges(rightToo: true);
+        JumpOntoPlatforms();
+        LedgerAgrees("after the walk");
+        Assert.Null(GameCanvas.currentDialog);
+    }
+
+    [Fact]
+    public void A_scripted_first_hour_keeps_the_player_on_the_map_up_after_knock_outs_and_its_money_with_the_world()
+    {
+        CreateAndArrive("Tanbinh1", 0);
         var me = Char.myCharz();
         LedgerAgrees("at the start");
 
         // The home's left wall holds the character; back right, it stands on the ground.
-        Hold(KeyCode.LeftArrow, 300);
-        Assert.InRange(me.cx, 0, 60);
-        Hold(KeyCode.RightArrow, 60);
+        BothEdges(rightToo: false);
+        JumpOntoPlatforms();
 
         // Hunting at home: the kills count for the task, the gold and beans picked up are the world's.
         PickMob.StartHunting();
