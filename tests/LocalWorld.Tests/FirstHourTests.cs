@@ -91,16 +91,18 @@ public sealed class FirstHourTests : IDisposable
     private void ArriveOn(int map) =>
         _road.StepUntil(() => TileMap.mapID == map && GameCanvas.currentScreen is GameScr && !Char.isLoadingMap && !Char.ischangingMap, 3000);
 
-    /// <summary>Walks right (jumping now and then, over blocks) until the map changes.</summary>
-    private void WalkRightTo(int map)
+    private void WalkRightTo(int map) => WalkTo(map, KeyCode.RightArrow);
+
+    /// <summary>Walks one way (jumping now and then, over blocks) until the map changes.</summary>
+    private void WalkTo(int map, KeyCode key)
     {
-        _road.Backend.KeyDown(KeyCode.RightArrow).NextFrame();
+        _road.Backend.KeyDown(key).NextFrame();
         for (var i = 0; i < 60 && TileMap.mapID != map; i++)
         {
             _road.TryStepUntil(() => TileMap.mapID == map, 40);
             _road.Backend.KeyDown(KeyCode.UpArrow).NextFrame().KeyUp(KeyCode.UpArrow).NextFrame();
         }
-        _road.Backend.KeyUp(KeyCode.RightArrow).NextFrame();
+        _road.Backend.KeyUp(key).NextFrame();
         var me = Char.myCharz();
         Assert.True(_road.TryStepUntil(() => TileMap.mapID == map, 600), $"stuck on map {TileMap.mapID} at ({me.cx}, {me.cy}) in state {me.statusMe}");
         ArriveOn(map);
@@ -263,7 +265,7 @@ public sealed class FirstHourTests : IDisposable
 
         // Out through the door, to both edges of the village, and on to the hills and the valley.
         WalkRightTo(World.MapTable.Village(0));
-        Hold(KeyCode.LeftArrow, 200);
+        BothEdges(rightToo: false);
 
         // In the village (not at home), away from the house door, the fire key attacks the focused monster.
         Hold(KeyCode.RightArrow, 40);
@@ -281,9 +283,17 @@ public sealed class FirstHourTests : IDisposable
             $"no attack on monster {me.mobFocus?.mobId} at {me.mobFocus?.x} from ({me.cx}, {me.cy})");
         ModFunc.isLockFocus = false;
 
+        JumpOntoPlatforms();
+        // The hills' and the valley's left edges lead back, their right edges on (the valley's holds the character).
+        WalkRightTo(1);
+        JumpOntoPlatforms();
+        WalkTo(0, KeyCode.LeftArrow);
         WalkRightTo(1);
         WalkRightTo(2);
-        Hold(KeyCode.RightArrow, 400); // the valley's right edge holds the character
+        WalkTo(1, KeyCode.LeftArrow);
+        WalkRightTo(2);
+        JumpOntoPlatforms();
+        Hold(KeyCode.RightArrow, 400);
         Assert.InRange(Char.myCharz().cx, TileMap.pxw - 60, TileMap.pxw);
 
         // The boss takes the hit points to zero: a knock-out the client and the world agree on, then the get-up
@@ -320,11 +330,25 @@ public sealed class FirstHourTests : IDisposable
         Assert.Null(me.currentMovePoint);
         GameCanvas.menu.showMenu = false;
 
-        // The copy keeps playing behind another tab, and its prompt stays away.
-        TabMn.tab = TabE.Tab2;
-        _road.TryStepUntil(() => false, 300);
-        TabMn.tab = TabE.Tab1;
+        // The tab bar brings the second copy to the front; behind it the first keeps playing without a paint: a
+        // travel run takes it from home through the village to the hills. The second copy's own bar brings it back.
+        SceneManager.Register(TabController.SceneNames[1], () => { });
+        _road.Tap(TabController.firstCommand.x + TabController.firstCommand.w / 2, TabController.firstCommand.y + 5);
+        Assert.True(TabController.Instance.selectTab, "the tab column did not open");
+        _road.Tap(TabController.TransferTab[1].x + TabController.TransferTab[1].w / 2, TabController.TransferTab[1].y + 5);
+        _road.TryStepUntil(() => false, 5);
+        Assert.Equal(TabE.Tab2, TabMn.tab);
+        var paints = Main.main.paintCount;
+        var updates = Main.main.updateCount;
+        XmapController.StartRunToMapId(1);
+        ArriveOn(1);
+        _road.StepUntil(() => !AutoXmap.IsXmapRunning, 600);
+        Assert.Equal(paints, Main.main.paintCount);
+        Assert.True(Main.main.updateCount > updates, $"the copy behind did not update: {updates} to {Main.main.updateCount}, map {TileMap.mapID}");
+        TabController.Instance.TransferTabIndex(0);
         _road.TryStepUntil(() => false, 30);
+        Assert.Equal(TabE.Tab1, TabMn.tab);
+        Assert.True(Main.main.paintCount > paints, "the copy in front again does not paint");
         Assert.Null(GameCanvas.currentDialog);
         LedgerAgrees("at the end");
     }
