@@ -7,9 +7,10 @@ namespace LocalWorld.Tests;
 
 /// <summary>
 /// A new player's first hour against the world, headless and on fake clocks (the client's and the world's advance
-/// one fixed step a frame; nothing waits on the wall clock but the network): the edges of the maps, the road to
-/// the valley, a knock-out by the boss and the get-up, hunting and picking up, a purchase, a boss notice, the
-/// copies. After every frame: the character is inside the map and not inside the ground, a standing character
+/// one fixed step a frame; nothing waits on the wall clock but the network): both edges and the platforms of every
+/// map the world serves (the other races' maps with a character of theirs), the road to the valley and back, a
+/// knock-out by the boss and the get-up, hunting and picking up, a purchase, a boss notice, the tab bar and a travel
+/// run behind it while a second player walks. After every frame: the character is inside the map and not inside the ground, a standing character
 /// has no knocked-out prompt; at each stop the client's money and bag are the world's.
 /// </summary>
 public sealed class FirstHourTests : IDisposable
@@ -19,6 +20,7 @@ public sealed class FirstHourTests : IDisposable
     private long _now = 1_800_000_000_000;
     private long _lastTick;
     private int _steps;
+    private string _name = "";
 
     public FirstHourTests()
     {
@@ -58,7 +60,7 @@ public sealed class FirstHourTests : IDisposable
 
     private World.Session Me()
     {
-        lock (_world.World.Gate) return _world.World.Sessions.Single(s => s.Character != null);
+        lock (_world.World.Gate) return _world.World.Sessions.Single(s => s.Character?.Name == _name);
     }
 
     /// <summary>The client's gold and beans are the world's ledger, once the messages in flight have arrived.</summary>
@@ -199,6 +201,7 @@ public sealed class FirstHourTests : IDisposable
 
     private void CreateAndArrive(string name, int race)
     {
+        _name = name;
         _road.Start();
         _road.StepUntil(() => GameCanvas.currentScreen is ServerListScreen && ServerListScreen.testConnect == 2);
         _road.Tap(GameCanvas.serverScreen.cmd.Single(c => c.idAction == 3));
@@ -340,6 +343,13 @@ public sealed class FirstHourTests : IDisposable
         Assert.Equal(TabE.Tab2, TabMn.tab);
         var paints = Main.main.paintCount;
         var updates = Main.main.updateCount;
+        // Meanwhile a second player with its own quick-play account comes in at its home and walks out to its village.
+        var other = _world.Connect();
+        WorldFixture.QuickPlay(other);
+        var (otherHome, _, otherY, _) = WorldFixture.Read(WorldFixture.Create(other, "Tanbinh4", 1, 31));
+        Assert.Equal(World.MapTable.Home(1), otherHome);
+        var otherMap = WorldFixture.Read(WorldFixture.Walk(other, _world.World.Maps[otherHome].Grid.PixelWidth - 10, otherY)).Map;
+        Assert.Equal(World.MapTable.Village(1), otherMap);
         XmapController.StartRunToMapId(1);
         ArriveOn(1);
         _road.StepUntil(() => !AutoXmap.IsXmapRunning, 600);
@@ -350,6 +360,8 @@ public sealed class FirstHourTests : IDisposable
         Assert.Equal(TabE.Tab1, TabMn.tab);
         Assert.True(Main.main.paintCount > paints, "the copy in front again does not paint");
         Assert.Null(GameCanvas.currentDialog);
+        Assert.Equal(1, Me().Map?.Id);
+        lock (_world.World.Gate) Assert.Equal(World.MapTable.Village(1), _world.World.Sessions.Single(s => s.Character?.Name == "Tanbinh4").Map?.Id);
         LedgerAgrees("at the end");
     }
 }
