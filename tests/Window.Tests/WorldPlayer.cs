@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Text.Json;
 using static Window.Tests.WindowKit;
 
@@ -84,14 +82,7 @@ internal static class WorldScreen
     /// <summary>The side panel covers the left of the window.</summary>
     public static bool PanelShown(Engine.Texture2D s) => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000;
 
-    public static int FreePort()
-    {
-        var l = new TcpListener(IPAddress.Loopback, 0);
-        l.Start();
-        var port = ((IPEndPoint)l.LocalEndpoint).Port;
-        l.Stop();
-        return port;
-    }
+    public static int FreePort() => TestServer.LoopbackHttp.FreePort();
 
     /// <summary>TCP sockets on the port in the given state (0A listening), from /proc/net/tcp and tcp6.</summary>
     public static int Sockets(int port, string state)
