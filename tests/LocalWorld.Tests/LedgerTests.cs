@@ -42,6 +42,31 @@ public sealed class LedgerTests : IDisposable
     }
 
     [Fact]
+    public void What_a_character_owns_is_stored_with_it_and_survives_a_restart_of_the_world()
+    {
+        var c = AtHome();
+        PickUp(c, 9001, World.World.GoldTemplate);
+        c.WaitFor(-30, 4);
+        PickUp(c, 9002, World.World.PotionTemplate);
+        c.WaitFor(-36);
+        var (gold, beans, id) = (Me().Gold, Me().Bag[2]!.Quantity, Me().Character!.Id);
+        Assert.True(gold > Shop.StartGold);
+        c.Dispose();
+        // Leaving stores the character's place and holdings.
+        var end = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+        bool Playing()
+        {
+            lock (_w.World.Gate) return _w.World.Sessions.Any(x => x.Character != null);
+        }
+        while (DateTime.UtcNow < end && Playing()) Thread.Sleep(20);
+
+        var restarted = _w.NewWorld();
+        var character = restarted.Accounts.AllCharacters.Single(x => x.Id == id);
+        var ledger = restarted.LedgerOf(character);
+        Assert.Equal((gold, beans), (ledger.Gold, ledger.Bag[2]!.Quantity));
+    }
+
+    [Fact]
     public void Picked_up_gold_and_beans_stay_in_the_ledger_through_a_purchase()
     {
         var c = AtHome();

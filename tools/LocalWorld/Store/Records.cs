@@ -32,4 +32,31 @@ public sealed class Character
 
     /// <summary>The ids of the characters on this one's friends list.</summary>
     public List<int> Friends { get; set; } = [];
+
+    /// <summary>Its gold, gems and bag as last stored; null until it first played (it then starts with the shop's
+    /// starting money and bag).</summary>
+    public Holdings? Holdings { get; set; }
+}
+
+/// <summary>What a character owns, as stored.</summary>
+public sealed class Holdings
+{
+    public long Gold { get; set; }
+    public int Gems { get; set; }
+
+    /// <summary>The bag, slot by slot (null: an empty slot).</summary>
+    public List<StoredSlot?> Bag { get; set; } = [];
+}
+
+public sealed class StoredSlot
+{
+    public short Template { get; set; }
+    public int Quantity { get; set; }
+    public List<StoredOption> Options { get; set; } = [];
+}
+
+public sealed class StoredOption
+{
+    public int Id { get; set; }
+    public short Value { get; set; }
 }

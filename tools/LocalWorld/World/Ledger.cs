@@ -1,16 +1,42 @@
 using LocalWorld.Messages;
+using LocalWorld.Store;
 
 namespace LocalWorld.World;
 
 /// <summary>
-/// What one character owns while the world runs: its gold, gems and bag. Pick-ups, purchases and beans all go
-/// through it, and what the client is told comes from it.
+/// What one character owns: its gold, gems and bag. Pick-ups, purchases and beans all go through it, what the client
+/// is told comes from it, and it is stored with the character each time the character's place is.
 /// </summary>
 public sealed class Ledger
 {
     public BagSlot?[] Bag { get; } = CharacterMessages.NewBag();
     public long Gold { get; private set; } = Shop.StartGold;
     public int Gems { get; private set; } = Shop.StartGems;
+
+    public Ledger() { }
+
+    /// <summary>The stored holdings; a stored bag of another size keeps the slots that fit.</summary>
+    public Ledger(Holdings stored)
+    {
+        Gold = Math.Max(0, stored.Gold);
+        Gems = Math.Max(0, stored.Gems);
+        Array.Fill(Bag, null);
+        for (var i = 0; i < Bag.Length && i < stored.Bag.Count; i++)
+            if (stored.Bag[i] is { Quantity: > 0 } slot)
+                Bag[i] = new BagSlot(slot.Template, slot.Quantity, [.. slot.Options.Select(o => (o.Id, o.Value))]);
+    }
+
+    public Holdings Stored() => new()
+    {
+        Gold = Gold,
+        Gems = Gems,
+        Bag = [.. Bag.Select(b => b == null ? null : new StoredSlot
+        {
+            Template = b.Template,
+            Quantity = b.Quantity,
+            Options = [.. b.Options.Select(o => new StoredOption { Id = o.Id, Value = o.Value })],
+        })],
+    };
 
     public void AddGold(long amount) => Gold = Math.Max(0, Gold + amount);
 

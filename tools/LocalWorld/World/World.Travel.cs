@@ -45,16 +45,18 @@ public sealed partial class World
         (s.X, s.Y) = (Math.Clamp(x, 0, map.Grid.PixelWidth), Math.Clamp(y, 0, map.Grid.PixelHeight));
         s.MapLoaded = false;
         (c.Map, c.X, c.Y) = (map.Id, s.X, s.Y);
+        c.Holdings = s.Ledger.Stored();
         Accounts.Save();
         s.Send(-24, MapMessages.MapInfo(this, map, s.X, s.Y, arrival, s.Zone));
         ShowResidents(s, map);
     }
 
-    /// <summary>Takes the character off its map and stores where it stood.</summary>
+    /// <summary>Takes the character off its map and stores where it stood and what it owns.</summary>
     public void LeaveMap(Session s)
     {
         if (s.Map == null || s.Character is not { } c) return;
         (c.Map, c.X, c.Y) = (s.Map.Id, s.X, s.Y);
+        c.Holdings = s.Ledger.Stored();
         Accounts.Save();
         s.Map = null;
     }

@@ -22,10 +22,10 @@ public sealed partial class World
     private readonly Dictionary<int, Ledger> _ledgers = [];
     private long _lastRegen;
 
-    /// <summary>The character's one ledger in this world, made on its first play.</summary>
+    /// <summary>The character's one ledger in this world: made from its stored holdings on its first play.</summary>
     public Ledger LedgerOf(Store.Character c)
     {
-        if (!_ledgers.TryGetValue(c.Id, out var l)) _ledgers[c.Id] = l = new Ledger();
+        if (!_ledgers.TryGetValue(c.Id, out var l)) _ledgers[c.Id] = l = c.Holdings is { } h ? new Ledger(h) : new Ledger();
         return l;
     }
 
