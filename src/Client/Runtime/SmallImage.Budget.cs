@@ -12,6 +12,9 @@ public partial class SmallImage
     /// <summary>The server icons kept, oldest first, and their decoded bytes.</summary>
     private static readonly LinkedList<(int id, Image img)> serverPictures = new();
 
+    /// <summary>Each kept icon's place in <see cref="serverPictures"/>, by id.</summary>
+    private static readonly Dictionary<int, LinkedListNode<(int id, Image img)>> serverPictureNodes = new();
+
     internal static long serverPictureBytes;
 
     private static long decodedBytes(Image img) => (long)img.w * img.h * 4;
@@ -23,7 +26,7 @@ public partial class SmallImage
         forgetServerPicture(id);
         if (imgNew[id] == null) imgNew[id] = new Small(img, id);
         else imgNew[id].img = img;
-        serverPictures.AddLast((id, img));
+        serverPictureNodes[id] = serverPictures.AddLast((id, img));
         serverPictureBytes += decodedBytes(img);
         while (serverPictureBytes > serverPictureLimit && serverPictures.First!.Value.img != img)
         {
@@ -36,18 +39,15 @@ public partial class SmallImage
 
     private static void forgetServerPicture(int id)
     {
-        for (var n = serverPictures.First; n != null; n = n.Next)
-        {
-            if (n.Value.id != id) continue;
-            serverPictureBytes -= decodedBytes(n.Value.img);
-            serverPictures.Remove(n);
-            return;
-        }
+        if (!serverPictureNodes.Remove(id, out var n)) return;
+        serverPictureBytes -= decodedBytes(n.Value.img);
+        serverPictures.Remove(n);
     }
 
     internal static void forgetServerPictures()
     {
         serverPictures.Clear();
+        serverPictureNodes.Clear();
         serverPictureBytes = 0;
     }
 }
