@@ -165,6 +165,14 @@ public sealed class ParityTests(ITestOutputHelper output)
             Other(r, 96, "Mai", 50, hat: 7);
             return () => [("picture asks", r.Count(66)), ("hat entry", ImgByName.peek("hat_truoc_7") != null)];
         }, r => AtLeast(r, 66, 2)),
+        new("another player's summoned monster follows it", 450, r =>
+        {
+            var owner = Other(r, 97, "Tuan", 50);
+            r.Send(-95, new PayloadWriter().Byte(0).Int(97).Short(1).Long(60));
+            r.At(100, x => x.Send(-7, new PayloadWriter().Int(97).Short(ParityRun.Me.cx + 250).Short(ParityRun.Me.cy)));
+            return () => [("owner x", owner().cx), ("monster home", owner().mobMe?.xFirst), ("monster x", owner().mobMe?.x)];
+        }, r => GameScr.findCharInMap(97) is { mobMe: { } m } o && System.Math.Abs(m.xFirst - o.cx) <= 40
+            ? null : "the summoned monster did not follow its owner"),
     ];
 
     public static TheoryData<string> Rows => new(Scenarios.Select(s => s.Name));
