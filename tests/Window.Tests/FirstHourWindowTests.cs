@@ -168,9 +168,14 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
         s.Shots.NextFrame(s.App);
         s.Keep("w6-shop-bought", s.Shots.After(() => true, s.App, "the gold shown"));
         lock (s.Run.Output) lines = [.. s.Run.Output];
-        var left = long.Parse(lines.Select(l => BoughtGold().Match(l)).Last(m => m.Success).Groups[1].Value, CultureInfo.InvariantCulture);
-        output.WriteLine($"picked up {inAll - 20_000} gold in {gold.Count} pick-ups; {left} left after the purchase (frame {bought})");
-        Assert.Equal(inAll - 1_000, left);
+        var buy = lines.FindLastIndex(l => BoughtGold().IsMatch(l));
+        var left = long.Parse(BoughtGold().Match(lines[buy]).Groups[1].Value, CultureInfo.InvariantCulture);
+        // A pick-up already on its way when the hunting stopped may land before the purchase: the gold to compare
+        // with is the total of the last pick-up before it.
+        var before = long.Parse(lines.Take(buy).Select(l => PickedGold().Match(l)).Last(m => m.Success).Groups[2].Value,
+            CultureInfo.InvariantCulture);
+        output.WriteLine($"picked up {before - 20_000} gold; {left} left after the purchase (frame {bought})");
+        Assert.Equal(before - 1_000, left);
     }
 
     /// <summary>The cream of a soft key in the middle of the bottom bar: the knocked-out prompt's button.</summary>
