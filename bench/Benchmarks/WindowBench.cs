@@ -118,6 +118,7 @@ public static class WindowBench
                 return Texture2D.Decode(File.ReadAllBytes(path));
             }
             var cut = Shot(true, "cut.png");
+            var (changes, pages) = (window.TextureChanges, window.AtlasPages);
             var (leftOut, cutShort, clear) = (window.Hidden.LeftOut, window.Hidden.CutShort, window.Hidden.ClearHidden);
             var screen = new RectF(0, 0, 1024, 600);
             double Area(RectF r) => Engine.Graphics.Intersect(r, screen) is var k ? (double)k.W * k.H : 0;
@@ -127,12 +128,13 @@ public static class WindowBench
             var drawing = Enumerable.Range(0, calls.Length).Where(i => calls[i].Kind != DrawKind.Clip).ToList();
             const double Screen = 1024 * 600;
             // Where the pixels go, by picture.
-            foreach (var g in drawing.GroupBy(i => calls[i].Texture?.Name ?? calls[i].Kind.ToString())
-                         .Select(g => (g.Key, n: g.Count(), a: g.Sum(i => Cover(i).drawn))).OrderByDescending(g => g.a).Take(10))
+            foreach (var g in drawing.GroupBy(i => calls[i].Texture is { } tx ? (tx.Name ?? $"unnamed {tx.width}x{tx.height}") + (tx.OpaqueRows() is var (ot, ob) && ob - ot == tx.height ? " opaque" : "") : calls[i].Kind.ToString())
+                         .Select(g => (g.Key, n: g.Count(), a: g.Sum(i => Cover(i).drawn))).OrderByDescending(g => g.a).Take(16))
                 Console.WriteLine($"compare:   {g.a / Screen:F3} screens  {g.n} calls  {g.Key}");
             Console.WriteLine($"compare: the calls cover {drawing.Sum(i => Cover(i).whole) / Screen:F2} screens, "
                 + $"{drawing.Sum(i => Cover(i).drawn) / Screen:F2} once the hidden drawing is left out");
             var all = Shot(false, "all.png");
+            Console.WriteLine($"compare: {changes} changes of texture drawn ({pages} page{(pages == 1 ? "" : "s")} of packed small pictures), {window.TextureChanges} when every call is drawn as recorded");
             var differ = 0;
             for (var y = 0; y < all.height; y++)
                 for (var x = 0; x < all.width; x++)

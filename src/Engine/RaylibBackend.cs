@@ -19,6 +19,15 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
     private readonly List<Texture2D> _releaseAfterFrame = new();
     private readonly FramePacer _pacer = new();
     private readonly Overdraw _overdraw = new();
+    private readonly RaylibShading _shading = new();
+    private readonly RaylibAtlas _atlas = new();
+
+    /// <summary>Pages of packed small pictures in the window.</summary>
+    public int AtlasPages => _atlas.Pages;
+
+    /// <summary>Changes of texture between the calls of the last frame drawn (each is a batch of its own).</summary>
+    public int TextureChanges { get; private set; }
+    private uint _lastTextureId;
 
     /// <summary>What the last frame shown left out as hidden.</summary>
     public Overdraw Hidden => _overdraw;
@@ -62,12 +71,42 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
         if (!HasDisplay)
             throw new InvalidOperationException("No display: set DISPLAY (or run under xvfb-run) to open the window.");
         RaylibLog.Quiet();
+        CapSoftwareGlThreads();
         Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, title);
         Raylib.SetExitKey(KeyboardKey.Null);
         // The loop keeps the frame rate itself, so a frame that is not shown waits as long as one that is.
         Raylib.SetTargetFPS(0);
         _audio.Init();
+    }
+
+    /// <summary>The setting that caps the software GL's drawing threads.</summary>
+    public const string SoftwareGlThreadsSetting = "softwareGlThreads";
+
+    /// <summary>
+    /// The software GL of a machine without a graphics driver draws with a thread per core, and on a busy frame its
+    /// threads spend more time waking and waiting for each other than drawing. Unless the player named a count
+    /// (<c>LP_NUM_THREADS</c>), it gets <see cref="SoftwareGlThreadsSetting"/> (2 unless set, 0 for the driver's own
+    /// choice). A graphics driver reads no such variable.
+    /// </summary>
+    private static void CapSoftwareGlThreads()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
+        if (SoftwareGlThreads(Environment.GetEnvironmentVariable("LP_NUM_THREADS"), Settings.Get(SoftwareGlThreadsSetting), Environment.ProcessorCount) is { } n)
+            NativeEnv.Set("LP_NUM_THREADS", n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The thread count to give the software GL, or null to leave its own.</summary>
+    public static int? SoftwareGlThreads(string? named, string setting, int cores)
+    {
+        if (!string.IsNullOrWhiteSpace(named)) return null;
+        var n = 2;
+        if (setting.Trim().Length > 0 && !int.TryParse(setting, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out n))
+        {
+            Log.Warning($"setting {SoftwareGlThreadsSetting} \"{setting}\" is not a number; the software GL keeps its own thread count");
+            return null;
+        }
+        return n <= 0 ? null : Math.Min(n, Math.Max(1, cores));
     }
 
     public void SetTitle(string title) => Raylib.SetWindowTitle(title);
@@ -164,6 +203,8 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
     private void Show(IReadOnlyList<DrawCall> calls)
     {
         Raylib.BeginDrawing();
+        (TextureChanges, _lastTextureId) = (0, 0);
+        if (Shortcuts) _shading.Begin();
         if (Shortcuts) _overdraw.Find(calls, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!Shortcuts || !_overdraw.ClearHidden) Raylib.ClearBackground(Color.Black);
         RectF? clip = null;
@@ -189,22 +230,31 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
                     DrawTextureNow(c);
                     break;
                 case DrawKind.FillRect:
+                    Shade(RaylibShading.Shade.Fill, c.Color.A != 255);
+                    Drawing(Rlgl.GetTextureIdDefault());
                     Raylib.DrawRectangleRec(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.W, c.Rect.H), C(c.Color));
                     break;
                 case DrawKind.RoundRect:
+                    Shade(RaylibShading.Shade.Fill, c.Color.A != 255);
+                    Drawing(Rlgl.GetTextureIdDefault());
                     var m = MathF.Min(c.Rect.W, c.Rect.H);
                     var roundness = m <= 0 ? 0 : Math.Clamp(2 * c.Size / m, 0, 1);
                     Raylib.DrawRectangleRounded(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.W, c.Rect.H), roundness, 8, C(c.Color));
                     break;
                 case DrawKind.Line:
+                    Shade(RaylibShading.Shade.Fill, c.Color.A != 255);
+                    Drawing(Rlgl.GetTextureIdDefault());
                     Raylib.DrawLineEx(new Vector2(c.Rect.X, c.Rect.Y), new Vector2(c.Rect.Right, c.Rect.Bottom), c.Size, C(c.Color));
                     break;
                 case DrawKind.Text:
+                    Shade(RaylibShading.Shade.Tint, true);
+                    Drawing(FontOf(c.Font!).Font.Texture.Id);
                     Raylib.DrawTextEx(FontOf(c.Font!).Font, c.Text, new Vector2(c.Rect.X, c.Rect.Y), c.Size, 0, C(c.Color));
                     break;
             }
         }
         if (clip is not null) Raylib.EndScissorMode();
+        if (Shortcuts) _shading.End();
         if (_screenshots.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
@@ -215,6 +265,19 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
         }
         Raylib.EndDrawing();
         FramesShown++;
+    }
+
+    private void Drawing(uint textureId)
+    {
+        if (textureId == _lastTextureId) return;
+        TextureChanges++;
+        _lastTextureId = textureId;
+    }
+
+    /// <summary>The shader and blend of the calls that follow; drawn as recorded, raylib's own for everything.</summary>
+    private void Shade(RaylibShading.Shade shade, bool blend)
+    {
+        if (Shortcuts) _shading.Use(shade, blend);
     }
 
     /// <summary>Writes the picture; a path that cannot be written is reported and the run goes on.</summary>
@@ -243,6 +306,8 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
     public void Close()
     {
         _shown.Forget();
+        _shading.Unload();
+        _atlas.Unload();
         _audio.Close();
         Raylib.CloseWindow();
     }
@@ -291,22 +356,41 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
             var r = c.Rect;
             if (r.W < 0) r = r with { X = r.Right, W = -r.W };
             if (r.H < 0) r = r with { Y = r.Bottom, H = -r.H };
+            Shade(RaylibShading.Shade.Fill, px.A != 255);
+            Drawing(Rlgl.GetTextureIdDefault());
             Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), C(px));
             return;
         }
-        var h = Upload(texture);
-        // A texture freed since it was drawn is freed again once the frame is shown.
-        if (texture.IsDestroyed) _releaseAfterFrame.Add(texture);
+        Shade(c.Color == Color32.White ? RaylibShading.Shade.Copy : RaylibShading.Shade.Tint, !RaylibShading.PaintsOpaque(c));
         var s = new Rectangle(c.Src.X, c.Src.Y, c.Src.W, c.Src.H);
+        Raylib_cs.Texture2D tex;
+        if (Shortcuts && RaylibAtlas.Fits(texture) && Within(c.Src, texture))
+        {
+            var slot = _atlas.Place(texture);
+            texture.DropPixels();
+            (tex, s.X, s.Y) = (slot.Page, s.X + slot.X, s.Y + slot.Y);
+        }
+        else
+        {
+            tex = Upload(texture).Texture;
+            // A texture freed since it was drawn is freed again once the frame is shown.
+            if (texture.IsDestroyed) _releaseAfterFrame.Add(texture);
+        }
+        Drawing(tex.Id);
         var dst = c.Rect;
         if (c.Rotation == 0)
         {
-            Raylib.DrawTexturePro(h.Texture, s, new Rectangle(dst.X, dst.Y, dst.W, dst.H), Vector2.Zero, 0, C(c.Color));
+            Raylib.DrawTexturePro(tex, s, new Rectangle(dst.X, dst.Y, dst.W, dst.H), Vector2.Zero, 0, C(c.Color));
             return;
         }
         var d = new Rectangle(dst.X + dst.W / 2, dst.Y + dst.H / 2, dst.W, dst.H);
-        Raylib.DrawTexturePro(h.Texture, s, d, new Vector2(dst.W / 2, dst.H / 2), c.Rotation, C(c.Color));
+        Raylib.DrawTexturePro(tex, s, d, new Vector2(dst.W / 2, dst.H / 2), c.Rotation, C(c.Color));
     }
+
+    /// <summary>Whether the texels a call reads lie in its picture (raylib reads [x, x+|w|) × [y, y+|h|), mirrored or
+    /// not): only then can a packed copy stand in for it.</summary>
+    private static bool Within(RectF src, Texture2D t) =>
+        src.X >= 0 && src.Y >= 0 && src.X + MathF.Abs(src.W) <= t.width && src.Y + MathF.Abs(src.H) <= t.height;
 
     private static unsafe FontHandle FontOf(Font font)
     {

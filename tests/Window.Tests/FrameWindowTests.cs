@@ -213,10 +213,9 @@ public sealed class FrameWindowTests
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Leaving_out_hidden_drawing_keeps_the_picture_of_a_layered_scene_to_the_pixel()
     {
-        if (!AppRun.HasDisplay) return; // scripts/test.sh always provides a virtual screen
         var folder = Directory.CreateTempSubdirectory("layers").FullName;
         GameLoop.ResetEngineState();
         var backend = new RaylibBackend();
@@ -243,6 +242,98 @@ public sealed class FrameWindowTests
         }
         finally
         {
+            backend.Close();
+            GameLoop.ResetEngineState();
+            Directory.Delete(folder, true);
+        }
+    }
+
+    /// <summary>Small packaged pictures in every way a call can draw them, between fills and a picture of its own. Stretched
+    /// by whole factors: a sample exactly on the edge between two texels may take either, packed or not.</summary>
+    private sealed class PackedScene : Behaviour
+    {
+        public Texture2D[] Icons = [];
+        public Texture2D Solid = null!, Own = null!;
+
+        public override void OnGUI(in GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            Graphics.Clear(new Color32(5, 5, 5));
+            Graphics.DrawTexture(Solid, new RectF(0, 0, 12, 12), new RectF(0, 0, 156, 36));
+            for (var i = 0; i < 24; i++)
+            {
+                var icon = Icons[i % Icons.Length];
+                var x = 6 * i % 150;
+                Graphics.DrawTexture(icon, new RectF(0, 0, icon.width, icon.height), new RectF(x, 4 + i % 5 * 7, icon.width, icon.height));
+                if (i % 6 == 0) Graphics.FillRect(new RectF(x, 30, 5, 3), new Color32(250, 40, 40, (byte)(i % 12 == 0 ? 255 : 90)));
+            }
+            var a = Icons[0];
+            Graphics.DrawTexture(a, new RectF(a.width, 0, -a.width, a.height), new RectF(10, 44, 10, 14));
+            Graphics.DrawTexture(a, new RectF(0, a.height, a.width, -a.height), new RectF(30, 44, 15, 14));
+            Graphics.DrawTexture(a, new RectF(1, 2, 3, 3), new RectF(50, 44, 15, 15));
+            Graphics.DrawTexture(a, new RectF(0, 0, a.width, a.height), new RectF(70, 44, 10, 21));
+            Graphics.DrawTexture(a, new RectF(0, 0, a.width, a.height), new RectF(90, 44, 12, 12), 30);
+            Graphics.DrawTexture(a, new RectF(0, 0, a.width, a.height), new RectF(110, 44, 15, 14), 0, new Color32(90, 200, 255, 160));
+            // Reaching past the picture's edge: drawn from a texture of its own.
+            Graphics.DrawTexture(a, new RectF(-2, -2, a.width + 4, a.height + 4), new RectF(130, 44, 20, 20));
+            Graphics.DrawTexture(Solid, new RectF(0, 0, 12, 12), new RectF(0, 64, 84, 36), 0, new Color32(255, 255, 255, 140));
+            Graphics.DrawTexture(Solid, new RectF(2, 3, 5, 5), new RectF(80, 66, 40, 30), 0, new Color32(120, 255, 120));
+            Graphics.DrawTexture(Own, new RectF(0, 0, Own.width, Own.height), new RectF(120, 66, 40, 30));
+        }
+    }
+
+    [WindowFact]
+    public void Small_packaged_pictures_share_one_texture_and_draw_the_same_pixels_with_cheaper_shading()
+    {
+        var folder = Directory.CreateTempSubdirectory("packed").FullName;
+        var root = Resources.Root;
+        GameLoop.ResetEngineState();
+        var backend = new RaylibBackend();
+        var loop = new GameLoop(backend);
+        loop.Open(160, 100, "packed");
+        try
+        {
+            Resources.Root = folder;
+            Texture2D Picture(string name, int w, int h, Func<int, int, Color32> pixel)
+            {
+                var t = new Texture2D(w, h);
+                for (var y = 0; y < h; y++)
+                    for (var x = 0; x < w; x++)
+                        t.SetPixel(x, y, pixel(x, y));
+                t.Apply();
+                File.WriteAllBytes(Path.Combine(folder, name), t.EncodePng());
+                return Resources.LoadTexture(name)!;
+            }
+            var scene = new PackedScene
+            {
+                Icons = Enumerable.Range(0, 6).Select(k => Picture($"icon{k}.png", 5 + k, 7 - k % 3, (x, y) =>
+                    (x + y + k) % 4 == 0 ? default : new Color32((byte)(40 * k + 9 * x), (byte)(30 * y), (byte)(200 - 20 * k), (byte)(x == 0 ? 120 : 255)))).ToArray(),
+                Solid = Picture("solid.png", 12, 12, (x, y) => new Color32((byte)(20 * x), (byte)(20 * y), 99)),
+                Own = new Texture2D(8, 6, new Color32(200, 100, 50, 200)),
+            };
+            Assert.True(scene.Icons.All(t => t.IsShared) && scene.Solid.IsShared && !scene.Own.IsShared);
+            Objects.Instantiate(scene);
+            Texture2D Shot(bool shortcuts)
+            {
+                backend.Shortcuts = shortcuts;
+                var path = Path.Combine(folder, shortcuts + ".shot.png");
+                backend.SaveScreenshot(path);
+                loop.StepFrames(1);
+                return Texture2D.Decode(File.ReadAllBytes(path))!;
+            }
+            var quick = Shot(true);
+            var (changes, pages) = (backend.TextureChanges, backend.AtlasPages);
+            var whole = Shot(false);
+            Assert.Equal(1, pages);
+            // 24 icons between fills, and the pictures of their own: a handful of batches instead of one a call.
+            Assert.True(changes <= 16 && backend.TextureChanges >= 2 * changes, $"{changes} changes packed, {backend.TextureChanges} as recorded");
+            for (var y = 0; y < 100; y++)
+                for (var x = 0; x < 160; x++)
+                    Assert.True(quick.GetPixel(x, y) == whole.GetPixel(x, y), $"pixel {x},{y}: {quick.GetPixel(x, y)} against {whole.GetPixel(x, y)}");
+        }
+        finally
+        {
+            Resources.Root = root;
             backend.Close();
             GameLoop.ResetEngineState();
             Directory.Delete(folder, true);
