@@ -154,13 +154,38 @@ public static class WindowBench
         }
     }
 
-    private static int Measure(string mode, int copies, int frames, GameLoop loop)
+    /// <summary>Where the last frame shown put its pixels: screens filled, by picture, and the changes of texture.</summary>
+    private static string Fills(RaylibBackend window)
     {
-        for (var i = 0; i < 60; i++) loop.Step(Time.fixedDeltaTime);
+        var calls = window.LastShown;
+        window.Hidden.Find(calls, window.Width, window.Height);
+        var screen = new RectF(0, 0, window.Width, window.Height);
+        double Area(RectF r) => Engine.Graphics.Intersect(r, screen) is var k && k.W > 0 && k.H > 0 ? (double)k.W * k.H : 0;
+        var whole = (double)window.Width * window.Height;
+        var rows = Enumerable.Range(0, calls.Count).Where(i => calls[i].Kind != DrawKind.Clip)
+            .Select(i => (key: calls[i].Texture is { } t ? (t.Name ?? $"unnamed {t.width}x{t.height}") + (t.IsShared ? "" : " own") : calls[i].Kind.ToString(),
+                a: window.Hidden.Parts[i] is { } part ? Area(part) : Area(calls[i].Rect)))
+            .GroupBy(r => r.key).Select(g => (g.Key, n: g.Count(), a: g.Sum(r => r.a))).OrderByDescending(g => g.a).ToList();
+        var sb = new System.Text.StringBuilder();
+        sb.Append(CultureInfo.InvariantCulture, $"frame: {calls.Count} calls fill {rows.Sum(r => r.a) / whole:F2} screens, {window.TextureChanges} changes of texture, {window.AtlasPages} packed pages\n");
+        var texts = calls.Where(c => c.Kind == DrawKind.Text).ToList();
+        var sharp = texts.Count(c => c.Size == c.Font!.BaseSize && c.Rect.X == MathF.Floor(c.Rect.X) && c.Rect.Y == MathF.Floor(c.Rect.Y));
+        sb.Append(CultureInfo.InvariantCulture, $"frame: {texts.Count} texts ({sharp} at their font's size on whole pixels), {texts.Sum(c => (c.Text ?? "").Count(ch => ch != ' '))} glyphs; drawn {window.TextsDrawn}; sizes {string.Join(",", texts.Select(c => c.Size + "/" + c.Font!.BaseSize).Distinct())}\n");
+        foreach (var r in rows.Take(14)) sb.Append(CultureInfo.InvariantCulture, $"frame:   {r.a / whole:F3} screens  {r.n} calls  {r.Key}\n");
+        return sb.ToString();
+    }
+
+    private const int WarmUpFrames = 300;
+
+    private static int Measure(string mode, int copies, int frames, GameLoop loop, Action? beforeClose = null)
+    {
+        // Long enough for the runtime to finish compiling the game's code at its faster tier.
+        for (var i = 0; i < WarmUpFrames; i++) loop.Step(Time.fixedDeltaTime);
         var shownBefore = RaylibBackend.FramesShown;
         var m = Meter.Start();
         for (var i = 0; i < frames; i++) loop.Step(Time.fixedDeltaTime);
         m.Print(mode, copies, frames, RaylibBackend.FramesShown - shownBefore);
+        beforeClose?.Invoke();
         loop.Backend.Close();
         return 0;
     }
@@ -172,7 +197,8 @@ public static class WindowBench
         {
             Soak.UseLocalWorld(root, port);
             var script = new HeadlessBackend();
-            var loop = new GameLoop(new WindowTee(new RaylibBackend(), script, record: false));
+            var window = new RaylibBackend();
+            var loop = new GameLoop(new WindowTee(window, script, record: false));
             loop.Open(1024, 600, "window bench");
             var all = ClientCopies.LoadAll(client);
             App.Bootstrap.Setup(all);
@@ -184,7 +210,7 @@ public static class WindowBench
             }
             if (count > 1) driver.BringToFront(all[count - 1], 0);
             GC.Collect();
-            var result = Measure("game", count, frames, loop);
+            var result = Measure("game", count, frames, loop, () => Console.Error.WriteLine(Fills(window)));
             var (pictures, shared, own) = Texture2D.HeldPixels();
             Console.Error.WriteLine($"pictures {pictures}: CPU copies {shared / 1048576.0:F1} MB shared, {own / 1048576.0:F1} MB the copies' own");
             return result;

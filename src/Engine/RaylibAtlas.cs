@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 internal sealed class RaylibAtlas
 {
-    public const int PageSize = 2048;
+    public const int PageSize = 1024;
 
     /// <summary>The largest side a picture may have to be packed.</summary>
     public const int MaxSide = 256;

@@ -21,9 +21,16 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
     private readonly Overdraw _overdraw = new();
     private readonly RaylibShading _shading = new();
     private readonly RaylibAtlas _atlas = new();
+    private readonly RaylibTextCache _texts = new();
 
     /// <summary>Pages of packed small pictures in the window.</summary>
     public int AtlasPages => _atlas.Pages;
+
+    /// <summary>Texts of the last frame drawn as one picture each, glyph by glyph from nearest texels, and by raylib.</summary>
+    public (int whole, int glyphs, int raylib) TextsDrawn { get; private set; }
+
+    /// <summary>The calls of the last frame shown.</summary>
+    public IReadOnlyList<DrawCall> LastShown => _shown.Calls;
 
     /// <summary>Changes of texture between the calls of the last frame drawn (each is a batch of its own).</summary>
     public int TextureChanges { get; private set; }
@@ -203,7 +210,7 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
     private void Show(IReadOnlyList<DrawCall> calls)
     {
         Raylib.BeginDrawing();
-        (TextureChanges, _lastTextureId) = (0, 0);
+        (TextureChanges, _lastTextureId, TextsDrawn) = (0, 0, default);
         if (Shortcuts) _shading.Begin();
         if (Shortcuts) _overdraw.Find(calls, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (!Shortcuts || !_overdraw.ClearHidden) Raylib.ClearBackground(Color.Black);
@@ -248,8 +255,7 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
                     break;
                 case DrawKind.Text:
                     Shade(RaylibShading.Shade.Tint, true);
-                    Drawing(FontOf(c.Font!).Font.Texture.Id);
-                    Raylib.DrawTextEx(FontOf(c.Font!).Font, c.Text, new Vector2(c.Rect.X, c.Rect.Y), c.Size, 0, C(c.Color));
+                    DrawTextNow(c);
                     break;
             }
         }
@@ -308,6 +314,7 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
         _shown.Forget();
         _shading.Unload();
         _atlas.Unload();
+        _texts.Unload();
         _audio.Close();
         Raylib.CloseWindow();
     }
@@ -392,6 +399,42 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
     private static bool Within(RectF src, Texture2D t) =>
         src.X >= 0 && src.Y >= 0 && src.X + MathF.Abs(src.W) <= t.width && src.Y + MathF.Abs(src.H) <= t.height;
 
+    private void DrawTextNow(in DrawCall c)
+    {
+        var fh = FontOf(c.Font!);
+        var (x, y, text) = (c.Rect.X, c.Rect.Y, c.Text ?? "");
+        if (Shortcuts && c.Size == fh.Font.BaseSize && x == MathF.Floor(x) && y == MathF.Floor(y) && !text.Contains('\n'))
+        {
+            DrawTextSharp(fh, text, x, y, C(c.Color));
+            return;
+        }
+        TextsDrawn = TextsDrawn with { raylib = TextsDrawn.raylib + 1 };
+        Drawing(fh.Font.Texture.Id);
+        Raylib.DrawTextEx(fh.Font, text, new Vector2(x, y), c.Size, 0, C(c.Color));
+    }
+
+    /// <summary>
+    /// Text at its font's own size on whole pixels, glyph by glyph as raylib lays it out, each glyph's quad cut to its
+    /// ink and read nearest from a copy of the glyph texture. raylib pads every glyph with transparent texels and
+    /// filters them; at this size its samples fall on texel centres, so the pixels are the same for about a third of
+    /// the area and a quarter of the texture reads.
+    /// </summary>
+    private void DrawTextSharp(FontHandle fh, string text, float x, float y, Color tint)
+    {
+        if (_texts.Find(fh, text, () => fh.Layout(text), () => fh.Texels, fh.Font.Texture.Width, FramesShown) is { } e)
+        {
+            TextsDrawn = TextsDrawn with { whole = TextsDrawn.whole + 1 };
+            Drawing(_texts.Page.Id);
+            Raylib.DrawTexturePro(_texts.Page, e.Src, new Rectangle(x + e.Dx, y + e.Dy, e.Src.Width, e.Src.Height), Vector2.Zero, 0, tint);
+            return;
+        }
+        TextsDrawn = TextsDrawn with { glyphs = TextsDrawn.glyphs + 1 };
+        var sharp = fh.Sharp;
+        Drawing(sharp.Id);
+        foreach (var g in fh.Layout(text))
+            Raylib.DrawTexturePro(sharp, new Rectangle(g.SrcX, g.SrcY, g.W, g.H), new Rectangle(x + g.X, y + g.Y, g.W, g.H), Vector2.Zero, 0, tint);
+    }
+
     private static unsafe FontHandle FontOf(Font font)
     {
         if (font.Native is FontHandle fh) return fh;
@@ -425,7 +468,81 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
     }
 
     private sealed record Texture2DHandle(Raylib_cs.Texture2D Texture);
-    private sealed record FontHandle(Raylib_cs.Font Font);
+    private sealed class FontHandle(Raylib_cs.Font font)
+    {
+        private Dictionary<int, int>? _index;
+        private int _fallback;
+        private Raylib_cs.Texture2D _sharp;
+        private Color32[]? _texels;
+        private readonly List<RaylibTextCache.Glyph> _layout = new();
+
+        public Raylib_cs.Font Font { get; } = font;
+
+        /// <summary>The glyph texture again, read nearest.</summary>
+        public Raylib_cs.Texture2D Sharp
+        {
+            get
+            {
+                if (_sharp.Id != 0) return _sharp;
+                var img = Raylib.LoadImageFromTexture(Font.Texture);
+                _sharp = Raylib.LoadTextureFromImage(img);
+                Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8A8);
+                unsafe
+                {
+                    _texels = new ReadOnlySpan<Color32>(img.Data, img.Width * img.Height).ToArray();
+                }
+                Raylib.UnloadImage(img);
+                Raylib.SetTextureFilter(_sharp, TextureFilter.Point);
+                Raylib.SetTextureWrap(_sharp, TextureWrap.Clamp);
+                return _sharp;
+            }
+        }
+
+        /// <summary>The glyph texture's texels (white, with each glyph's coverage).</summary>
+        public Color32[] Texels
+        {
+            get
+            {
+                _ = Sharp;
+                return _texels!;
+            }
+        }
+
+        /// <summary>The glyphs a text shows at the font's own size, placed from its origin as raylib places them
+        /// (up to the first NUL; spaces and tabs advance only). The list is reused by the next call.</summary>
+        public unsafe List<RaylibTextCache.Glyph> Layout(string text)
+        {
+            _layout.Clear();
+            var ox = 0;
+            foreach (var rune in text.EnumerateRunes())
+            {
+                if (rune.Value == 0) break;
+                var i = IndexOf(rune.Value);
+                var g = Font.Glyphs[i];
+                var r = Font.Recs[i];
+                if (rune.Value != ' ' && rune.Value != '\t' && r.Width > 0 && r.Height > 0)
+                    _layout.Add(new RaylibTextCache.Glyph((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height, ox + g.OffsetX, g.OffsetY));
+                ox += g.AdvanceX == 0 ? (int)r.Width : g.AdvanceX;
+            }
+            return _layout;
+        }
+
+        /// <summary>The glyph raylib draws for a code point: the first with it, else '?', else the first.</summary>
+        public unsafe int IndexOf(int codepoint)
+        {
+            if (_index == null)
+            {
+                _index = new Dictionary<int, int>(Font.GlyphCount);
+                for (var i = 0; i < Font.GlyphCount; i++)
+                {
+                    var v = Font.Glyphs[i].Value;
+                    _index.TryAdd(v, i);
+                    if (v == '?') _fallback = i;
+                }
+            }
+            return _index.TryGetValue(codepoint, out var k) ? k : _fallback;
+        }
+    }
 }
 
 /// <summary>raylib sound; with no sound card the device stays closed, nothing plays and the log says so once.</summary>

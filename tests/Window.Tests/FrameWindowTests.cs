@@ -339,4 +339,75 @@ public sealed class FrameWindowTests
             Directory.Delete(folder, true);
         }
     }
+
+    /// <summary>Texts as the game draws them: names with an outline of eight neighbours, half-pixel centring, marks.</summary>
+    private sealed class TextScene : Behaviour
+    {
+        public Font Font = null!;
+        public int Extra;
+
+        public override void OnGUI(in GuiEvent e)
+        {
+            if (e.Type != GuiEventType.Repaint) return;
+            Graphics.Clear(new Color32(30, 60, 90));
+            Graphics.FillRect(new RectF(0, 50, 200, 30), new Color32(200, 190, 170));
+            foreach (var (dx, dy) in new[] { (-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1) })
+                Graphics.DrawText(Font, "Bác Ba", 10 + dx, 4 + dy, Font.BaseSize, new Color32(0, 0, 0));
+            Graphics.DrawText(Font, "Bác Ba", 10, 4, Font.BaseSize, new Color32(255, 230, 0));
+            Graphics.DrawText(Font, "Hồi sinh ngay", 80.5f, 4, Font.BaseSize, Color32.White);
+            Graphics.DrawText(Font, "Tiếp tục  ffi Wỹ", 4, 30, Font.BaseSize, new Color32(20, 20, 20, 180));
+            Graphics.DrawText(Font, "cut\0off", 120, 30, Font.BaseSize, Color32.White);
+            Graphics.DrawText(Font, "12/34", 6, 56, Font.BaseSize * 1.5f, new Color32(120, 0, 0));
+            Graphics.DrawText(Font, "Đang kết nối...", 70, 56, Font.BaseSize, new Color32(0, 90, 0));
+            // More distinct texts than the page holds (most below the window): the page is emptied while the first
+            // ones wait in the batch, and the rest of the frame draws them glyph by glyph.
+            for (var k = 0; k < Extra; k++)
+                Graphics.DrawText(Font, "Vàng " + k * 7919 + " đã nhặt", k < 8 ? k * 25 : 0, k < 8 ? 80 + k % 2 * 8 : 120, Font.BaseSize, new Color32(255, (byte)(30 * k), 0));
+        }
+    }
+
+    [WindowFact]
+    public void Texts_drawn_as_one_picture_each_keep_the_pixels_raylib_gives_them()
+    {
+        var folder = Directory.CreateTempSubdirectory("texts").FullName;
+        GameLoop.ResetEngineState();
+        var backend = new RaylibBackend();
+        var loop = new GameLoop(backend);
+        loop.Open(200, 100, "texts");
+        try
+        {
+            var ttf = File.ReadAllBytes(Path.Combine(AppRun.RepoRoot, "assets/FontSys/x2/chelthm.ttf"));
+            var scene = new TextScene { Font = Font.Load("chelthm", ttf, 22) };
+            Objects.Instantiate(scene);
+            Texture2D Shot(bool shortcuts, string name)
+            {
+                backend.Shortcuts = shortcuts;
+                var path = Path.Combine(folder, name + shortcuts + ".png");
+                backend.SaveScreenshot(path);
+                loop.StepFrames(1);
+                return Texture2D.Decode(File.ReadAllBytes(path))!;
+            }
+            void Same(string name)
+            {
+                var quick = Shot(true, name);
+                var drawn = backend.TextsDrawn;
+                var whole = Shot(false, name);
+                Assert.True(drawn.whole >= 9 && drawn.raylib >= 2, $"{name}: {drawn}");
+                if (scene.Extra > 0) Assert.True(drawn.glyphs > 0, $"{name}: {drawn}");
+                for (var y = 0; y < 100; y++)
+                    for (var x = 0; x < 200; x++)
+                        Assert.True(quick.GetPixel(x, y) == whole.GetPixel(x, y), $"{name}, pixel {x},{y}: {quick.GetPixel(x, y)} against {whole.GetPixel(x, y)}");
+            }
+            Same("names");
+            Same("names again");
+            scene.Extra = 400;
+            Same("a full page");
+        }
+        finally
+        {
+            backend.Close();
+            GameLoop.ResetEngineState();
+            Directory.Delete(folder, true);
+        }
+    }
 }
