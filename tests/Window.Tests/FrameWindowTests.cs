@@ -213,32 +213,26 @@ public sealed class FrameWindowTests
         }
     }
 
-    [WindowFact]
-    public void Leaving_out_hidden_drawing_keeps_the_picture_of_a_layered_scene_to_the_pixel()
+    /// <summary>A window of the size; the body gets it and a way to take the next frame's picture drawn with the
+    /// window's shortcuts (or, off, every call as recorded).</summary>
+    private static void InWindow(int width, int height, Action<RaylibBackend, Func<bool, Texture2D>> body)
     {
-        var folder = Directory.CreateTempSubdirectory("layers").FullName;
+        var folder = Directory.CreateTempSubdirectory("window-shots").FullName;
         GameLoop.ResetEngineState();
         var backend = new RaylibBackend();
         var loop = new GameLoop(backend);
-        loop.Open(160, 100, "layers");
+        loop.Open(width, height, "shots");
+        var shots = 0;
         try
         {
-            Objects.Instantiate(new LayeredScene());
-            Texture2D Shot(bool shortcuts)
+            body(backend, shortcuts =>
             {
                 backend.Shortcuts = shortcuts;
-                var path = Path.Combine(folder, shortcuts + ".png");
+                var path = Path.Combine(folder, shots++ + ".png");
                 backend.SaveScreenshot(path);
                 loop.StepFrames(1);
                 return Texture2D.Decode(File.ReadAllBytes(path))!;
-            }
-            var quick = Shot(true);
-            Assert.True(backend.Hidden.ClearHidden);
-            Assert.True(backend.Hidden.LeftOut >= 2 && backend.Hidden.CutShort >= 2, $"{backend.Hidden.LeftOut} left out, {backend.Hidden.CutShort} cut");
-            var whole = Shot(false);
-            for (var y = 0; y < 100; y++)
-                for (var x = 0; x < 160; x++)
-                    Assert.True(quick.GetPixel(x, y) == whole.GetPixel(x, y), $"pixel {x},{y}: {quick.GetPixel(x, y)} against {whole.GetPixel(x, y)}");
+            });
         }
         finally
         {
@@ -247,6 +241,25 @@ public sealed class FrameWindowTests
             Directory.Delete(folder, true);
         }
     }
+
+    private static void SamePixels(Texture2D quick, Texture2D whole, string what = "")
+    {
+        Assert.Equal((whole.width, whole.height), (quick.width, quick.height));
+        for (var y = 0; y < whole.height; y++)
+            for (var x = 0; x < whole.width; x++)
+                Assert.True(quick.GetPixel(x, y) == whole.GetPixel(x, y), $"{what}pixel {x},{y}: {quick.GetPixel(x, y)} against {whole.GetPixel(x, y)}");
+    }
+
+    [WindowFact]
+    public void Leaving_out_hidden_drawing_keeps_the_picture_of_a_layered_scene_to_the_pixel() =>
+        InWindow(160, 100, (backend, shot) =>
+        {
+            Objects.Instantiate(new LayeredScene());
+            var quick = shot(true);
+            Assert.True(backend.Hidden.ClearHidden);
+            Assert.True(backend.Hidden.LeftOut >= 2 && backend.Hidden.CutShort >= 2, $"{backend.Hidden.LeftOut} left out, {backend.Hidden.CutShort} cut");
+            SamePixels(quick, shot(false));
+        });
 
     /// <summary>Small packaged pictures in every way a call can draw them, between fills and a picture of its own. Stretched
     /// by whole factors: a sample exactly on the edge between two texels may take either, packed or not.</summary>
@@ -287,55 +300,42 @@ public sealed class FrameWindowTests
     {
         var folder = Directory.CreateTempSubdirectory("packed").FullName;
         var root = Resources.Root;
-        GameLoop.ResetEngineState();
-        var backend = new RaylibBackend();
-        var loop = new GameLoop(backend);
-        loop.Open(160, 100, "packed");
         try
         {
-            Resources.Root = folder;
-            Texture2D Picture(string name, int w, int h, Func<int, int, Color32> pixel)
+            InWindow(160, 100, (backend, shot) =>
             {
-                var t = new Texture2D(w, h);
-                for (var y = 0; y < h; y++)
-                    for (var x = 0; x < w; x++)
-                        t.SetPixel(x, y, pixel(x, y));
-                t.Apply();
-                File.WriteAllBytes(Path.Combine(folder, name), t.EncodePng());
-                return Resources.LoadTexture(name)!;
-            }
-            var scene = new PackedScene
-            {
-                Icons = Enumerable.Range(0, 6).Select(k => Picture($"icon{k}.png", 5 + k, 7 - k % 3, (x, y) =>
-                    (x + y + k) % 4 == 0 ? default : new Color32((byte)(40 * k + 9 * x), (byte)(30 * y), (byte)(200 - 20 * k), (byte)(x == 0 ? 120 : 255)))).ToArray(),
-                Solid = Picture("solid.png", 12, 12, (x, y) => new Color32((byte)(20 * x), (byte)(20 * y), 99)),
-                Own = new Texture2D(8, 6, new Color32(200, 100, 50, 200)),
-            };
-            Assert.True(scene.Icons.All(t => t.IsShared) && scene.Solid.IsShared && !scene.Own.IsShared);
-            Objects.Instantiate(scene);
-            Texture2D Shot(bool shortcuts)
-            {
-                backend.Shortcuts = shortcuts;
-                var path = Path.Combine(folder, shortcuts + ".shot.png");
-                backend.SaveScreenshot(path);
-                loop.StepFrames(1);
-                return Texture2D.Decode(File.ReadAllBytes(path))!;
-            }
-            var quick = Shot(true);
-            var (changes, pages) = (backend.TextureChanges, backend.AtlasPages);
-            var whole = Shot(false);
-            Assert.Equal(1, pages);
-            // 24 icons between fills, and the pictures of their own: a handful of batches instead of one a call.
-            Assert.True(changes <= 16 && backend.TextureChanges >= 2 * changes, $"{changes} changes packed, {backend.TextureChanges} as recorded");
-            for (var y = 0; y < 100; y++)
-                for (var x = 0; x < 160; x++)
-                    Assert.True(quick.GetPixel(x, y) == whole.GetPixel(x, y), $"pixel {x},{y}: {quick.GetPixel(x, y)} against {whole.GetPixel(x, y)}");
+                Resources.Root = folder;
+                Texture2D Picture(string name, int w, int h, Func<int, int, Color32> pixel)
+                {
+                    var t = new Texture2D(w, h);
+                    for (var y = 0; y < h; y++)
+                        for (var x = 0; x < w; x++)
+                            t.SetPixel(x, y, pixel(x, y));
+                    t.Apply();
+                    File.WriteAllBytes(Path.Combine(folder, name), t.EncodePng());
+                    return Resources.LoadTexture(name)!;
+                }
+                var scene = new PackedScene
+                {
+                    Icons = Enumerable.Range(0, 6).Select(k => Picture($"icon{k}.png", 5 + k, 7 - k % 3, (x, y) =>
+                        (x + y + k) % 4 == 0 ? default : new Color32((byte)(40 * k + 9 * x), (byte)(30 * y), (byte)(200 - 20 * k), (byte)(x == 0 ? 120 : 255)))).ToArray(),
+                    Solid = Picture("solid.png", 12, 12, (x, y) => new Color32((byte)(20 * x), (byte)(20 * y), 99)),
+                    Own = new Texture2D(8, 6, new Color32(200, 100, 50, 200)),
+                };
+                Assert.True(scene.Icons.All(t => t.IsShared) && scene.Solid.IsShared && !scene.Own.IsShared);
+                Objects.Instantiate(scene);
+                var quick = shot(true);
+                var (changes, pages) = (backend.TextureChanges, backend.AtlasPages);
+                var whole = shot(false);
+                Assert.Equal(1, pages);
+                // 24 icons between fills, and the pictures of their own: a handful of batches instead of one a call.
+                Assert.True(changes <= 16 && backend.TextureChanges >= 2 * changes, $"{changes} changes packed, {backend.TextureChanges} as recorded");
+                SamePixels(quick, whole);
+            });
         }
         finally
         {
             Resources.Root = root;
-            backend.Close();
-            GameLoop.ResetEngineState();
             Directory.Delete(folder, true);
         }
     }
@@ -367,47 +367,24 @@ public sealed class FrameWindowTests
     }
 
     [WindowFact]
-    public void Texts_drawn_as_one_picture_each_keep_the_pixels_raylib_gives_them()
-    {
-        var folder = Directory.CreateTempSubdirectory("texts").FullName;
-        GameLoop.ResetEngineState();
-        var backend = new RaylibBackend();
-        var loop = new GameLoop(backend);
-        loop.Open(200, 100, "texts");
-        try
+    public void Texts_drawn_as_one_picture_each_keep_the_pixels_raylib_gives_them() =>
+        InWindow(200, 100, (backend, shot) =>
         {
             var ttf = File.ReadAllBytes(Path.Combine(AppRun.RepoRoot, "assets/FontSys/x2/chelthm.ttf"));
             var scene = new TextScene { Font = Font.Load("chelthm", ttf, 22) };
             Objects.Instantiate(scene);
-            Texture2D Shot(bool shortcuts, string name)
-            {
-                backend.Shortcuts = shortcuts;
-                var path = Path.Combine(folder, name + shortcuts + ".png");
-                backend.SaveScreenshot(path);
-                loop.StepFrames(1);
-                return Texture2D.Decode(File.ReadAllBytes(path))!;
-            }
             void Same(string name)
             {
-                var quick = Shot(true, name);
+                var quick = shot(true);
                 var drawn = backend.TextsDrawn;
-                var whole = Shot(false, name);
+                var whole = shot(false);
                 Assert.True(drawn.whole >= 9 && drawn.raylib >= 2, $"{name}: {drawn}");
                 if (scene.Extra > 0) Assert.True(drawn.glyphs > 0, $"{name}: {drawn}");
-                for (var y = 0; y < 100; y++)
-                    for (var x = 0; x < 200; x++)
-                        Assert.True(quick.GetPixel(x, y) == whole.GetPixel(x, y), $"{name}, pixel {x},{y}: {quick.GetPixel(x, y)} against {whole.GetPixel(x, y)}");
+                SamePixels(quick, whole, name + ", ");
             }
             Same("names");
             Same("names again");
             scene.Extra = 400;
             Same("a full page");
-        }
-        finally
-        {
-            backend.Close();
-            GameLoop.ResetEngineState();
-            Directory.Delete(folder, true);
-        }
-    }
+        });
 }
