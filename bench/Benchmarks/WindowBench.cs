@@ -120,19 +120,10 @@ public static class WindowBench
             var cut = Shot(true, "cut.png");
             var (changes, pages) = (window.TextureChanges, window.AtlasPages);
             var (leftOut, cutShort, clear) = (window.Hidden.LeftOut, window.Hidden.CutShort, window.Hidden.ClearHidden);
-            var screen = new RectF(0, 0, 1024, 600);
-            double Area(RectF r) => Engine.Graphics.Intersect(r, screen) is var k ? (double)k.W * k.H : 0;
-            // The pixels a call covers as recorded, and as drawn.
-            (double whole, double drawn) Cover(int i) =>
-                (Area(calls[i].Rect), window.Hidden.Parts[i] is { } part ? Area(part) : Area(calls[i].Rect));
-            var drawing = Enumerable.Range(0, calls.Length).Where(i => calls[i].Kind != DrawKind.Clip).ToList();
-            const double Screen = 1024 * 600;
-            // Where the pixels go, by picture.
-            foreach (var g in drawing.GroupBy(i => calls[i].Texture is { } tx ? (tx.Name ?? $"unnamed {tx.width}x{tx.height}") + (tx.OpaqueRows() is var (ot, ob) && ob - ot == tx.height ? " opaque" : "") : calls[i].Kind.ToString())
-                         .Select(g => (g.Key, n: g.Count(), a: g.Sum(i => Cover(i).drawn))).OrderByDescending(g => g.a).Take(16))
-                Console.WriteLine($"compare:   {g.a / Screen:F3} screens  {g.n} calls  {g.Key}");
-            Console.WriteLine($"compare: the calls cover {drawing.Sum(i => Cover(i).whole) / Screen:F2} screens, "
-                + $"{drawing.Sum(i => Cover(i).drawn) / Screen:F2} once the hidden drawing is left out");
+            var rows = ByPicture(calls, window.Hidden, window.Width, window.Height);
+            foreach (var r in rows.Take(16)) Console.WriteLine($"compare:   {r.drawn:F3} screens  {r.calls} calls  {r.picture}");
+            Console.WriteLine($"compare: the calls cover {rows.Sum(r => r.whole):F2} screens, "
+                + $"{rows.Sum(r => r.drawn):F2} once the hidden drawing is left out");
             var all = Shot(false, "all.png");
             Console.WriteLine($"compare: {changes} changes of texture drawn ({pages} page{(pages == 1 ? "" : "s")} of packed small pictures), {window.TextureChanges} when every call is drawn as recorded");
             var differ = 0;
@@ -154,30 +145,36 @@ public static class WindowBench
         }
     }
 
-    /// <summary>Where the last frame shown put its pixels: screens filled, by picture, and the changes of texture.</summary>
+    /// <summary>Where a frame's pixels go, by picture (or kind of call), largest first, in screens: as recorded and
+    /// once what later opaque drawing hides is left out (as the window last found it).</summary>
+    private static List<(string picture, int calls, double whole, double drawn)> ByPicture(IReadOnlyList<DrawCall> calls, Overdraw hidden, float width, float height)
+    {
+        var screen = new RectF(0, 0, width, height);
+        double Area(RectF r) => Engine.Graphics.Intersect(r, screen) is var k && k.W > 0 && k.H > 0 ? k.W * k.H / (width * (double)height) : 0;
+        static string Picture(in DrawCall c) => c.Texture is not { } t ? c.Kind.ToString()
+            : (t.Name ?? $"unnamed {t.width}x{t.height}") + (t.IsShared ? "" : " own") + (t.OpaqueRows() is var (top, bottom) && bottom - top == t.height ? " opaque" : "");
+        return Enumerable.Range(0, calls.Count).Where(i => calls[i].Kind != DrawKind.Clip)
+            .GroupBy(i => Picture(calls[i]))
+            .Select(g => (g.Key, g.Count(), g.Sum(i => Area(calls[i].Rect)), g.Sum(i => hidden.Parts[i] is { } part ? Area(part) : Area(calls[i].Rect))))
+            .OrderByDescending(r => r.Item4).ToList();
+    }
+
+    /// <summary>Where the last frame shown put its pixels, how it drew its texts, and its changes of texture.</summary>
     private static string Fills(RaylibBackend window)
     {
         var calls = window.LastShown;
         window.Hidden.Find(calls, window.Width, window.Height);
-        var screen = new RectF(0, 0, window.Width, window.Height);
-        double Area(RectF r) => Engine.Graphics.Intersect(r, screen) is var k && k.W > 0 && k.H > 0 ? (double)k.W * k.H : 0;
-        var whole = (double)window.Width * window.Height;
-        var rows = Enumerable.Range(0, calls.Count).Where(i => calls[i].Kind != DrawKind.Clip)
-            .Select(i => (key: calls[i].Texture is { } t ? (t.Name ?? $"unnamed {t.width}x{t.height}") + (t.IsShared ? "" : " own") : calls[i].Kind.ToString(),
-                a: window.Hidden.Parts[i] is { } part ? Area(part) : Area(calls[i].Rect)))
-            .GroupBy(r => r.key).Select(g => (g.Key, n: g.Count(), a: g.Sum(r => r.a))).OrderByDescending(g => g.a).ToList();
+        var rows = ByPicture(calls, window.Hidden, window.Width, window.Height);
         var sb = new System.Text.StringBuilder();
-        sb.Append(CultureInfo.InvariantCulture, $"frame: {calls.Count} calls fill {rows.Sum(r => r.a) / whole:F2} screens, {window.TextureChanges} changes of texture, {window.AtlasPages} packed pages\n");
-        var texts = calls.Where(c => c.Kind == DrawKind.Text).ToList();
-        var sharp = texts.Count(c => c.Size == c.Font!.BaseSize && c.Rect.X == MathF.Floor(c.Rect.X) && c.Rect.Y == MathF.Floor(c.Rect.Y));
-        sb.Append(CultureInfo.InvariantCulture, $"frame: {texts.Count} texts ({sharp} at their font's size on whole pixels), {texts.Sum(c => (c.Text ?? "").Count(ch => ch != ' '))} glyphs; drawn {window.TextsDrawn}; sizes {string.Join(",", texts.Select(c => c.Size + "/" + c.Font!.BaseSize).Distinct())}\n");
-        foreach (var r in rows.Take(14)) sb.Append(CultureInfo.InvariantCulture, $"frame:   {r.a / whole:F3} screens  {r.n} calls  {r.Key}\n");
+        var (whole, glyphs, raylib) = window.TextsDrawn;
+        sb.Append(CultureInfo.InvariantCulture, $"frame: {calls.Count} calls fill {rows.Sum(r => r.drawn):F2} screens, {window.TextureChanges} changes of texture, {window.AtlasPages} packed pages; texts: {whole} whole, {glyphs} glyph by glyph, {raylib} by raylib\n");
+        foreach (var r in rows.Take(14)) sb.Append(CultureInfo.InvariantCulture, $"frame:   {r.drawn:F3} screens  {r.calls} calls  {r.picture}\n");
         return sb.ToString();
     }
 
     private const int WarmUpFrames = 300;
 
-    private static int Measure(string mode, int copies, int frames, GameLoop loop, Action? beforeClose = null)
+    private static int Measure(string mode, int copies, int frames, GameLoop loop, Action beforeClose = null)
     {
         // Long enough for the runtime to finish compiling the game's code at its faster tier.
         for (var i = 0; i < WarmUpFrames; i++) loop.Step(Time.fixedDeltaTime);

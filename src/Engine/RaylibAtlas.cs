@@ -18,7 +18,7 @@ internal sealed class RaylibAtlas
 
     private readonly List<Raylib_cs.Texture2D> _pages = new();
     private readonly ConditionalWeakTable<Texture2D, Slot> _slots = new();
-    private int _x, _y, _shelf;
+    private Shelves _shelves = new(PageSize, PageSize);
 
     public sealed record Slot(Raylib_cs.Texture2D Page, int X, int Y);
 
@@ -33,28 +33,19 @@ internal sealed class RaylibAtlas
     {
         if (_slots.TryGetValue(t, out var kept)) return kept;
         int w = t.width + 2, h = t.height + 2;
-        if (_x + w > PageSize)
+        int x, y;
+        if (_pages.Count == 0 || !_shelves.TryPlace(w, h, out x, out y))
         {
-            _y += _shelf;
-            _x = _shelf = 0;
-        }
-        if (_pages.Count == 0 || _y + h > PageSize)
-        {
-            var id = Rlgl.LoadTexture(null, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
-            var page = new Raylib_cs.Texture2D { Id = id, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureFilter(page, TextureFilter.Point);
-            Raylib.SetTextureWrap(page, TextureWrap.Clamp);
-            _pages.Add(page);
-            _x = _y = _shelf = 0;
+            _pages.Add(Shelves.NewPage(PageSize, PageSize));
+            _shelves.Reset();
+            _shelves.TryPlace(w, h, out x, out y);
         }
         var bordered = Bordered(t.Pixels, t.width, t.height);
         var last = _pages[^1];
         fixed (Color32* p = bordered)
-            Raylib.UpdateTextureRec(last, new Rectangle(_x, _y, w, h), p);
-        var slot = new Slot(last, _x + 1, _y + 1);
+            Raylib.UpdateTextureRec(last, new Rectangle(x, y, w, h), p);
+        var slot = new Slot(last, x + 1, y + 1);
         _slots.Add(t, slot);
-        _x += w;
-        _shelf = Math.Max(_shelf, h);
         return slot;
     }
 
@@ -80,6 +71,6 @@ internal sealed class RaylibAtlas
         foreach (var p in _pages) Raylib.UnloadTexture(p);
         _pages.Clear();
         _slots.Clear();
-        _x = _y = _shelf = 0;
+        _shelves.Reset();
     }
 }

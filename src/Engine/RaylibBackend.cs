@@ -211,8 +211,11 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
     {
         Raylib.BeginDrawing();
         (TextureChanges, _lastTextureId, TextsDrawn) = (0, 0, default);
-        if (Shortcuts) _shading.Begin();
-        if (Shortcuts) _overdraw.Find(calls, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Shortcuts)
+        {
+            _shading.Begin();
+            _overdraw.Find(calls, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
         if (!Shortcuts || !_overdraw.ClearHidden) Raylib.ClearBackground(Color.Black);
         RectF? clip = null;
         for (var i = 0; i < calls.Count; i++)
@@ -237,20 +240,17 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
                     DrawTextureNow(c);
                     break;
                 case DrawKind.FillRect:
-                    Shade(RaylibShading.Shade.Fill, c.Color.A != 255);
-                    Drawing(Rlgl.GetTextureIdDefault());
+                    Filling(c.Color);
                     Raylib.DrawRectangleRec(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.W, c.Rect.H), C(c.Color));
                     break;
                 case DrawKind.RoundRect:
-                    Shade(RaylibShading.Shade.Fill, c.Color.A != 255);
-                    Drawing(Rlgl.GetTextureIdDefault());
+                    Filling(c.Color);
                     var m = MathF.Min(c.Rect.W, c.Rect.H);
                     var roundness = m <= 0 ? 0 : Math.Clamp(2 * c.Size / m, 0, 1);
                     Raylib.DrawRectangleRounded(new Rectangle(c.Rect.X, c.Rect.Y, c.Rect.W, c.Rect.H), roundness, 8, C(c.Color));
                     break;
                 case DrawKind.Line:
-                    Shade(RaylibShading.Shade.Fill, c.Color.A != 255);
-                    Drawing(Rlgl.GetTextureIdDefault());
+                    Filling(c.Color);
                     Raylib.DrawLineEx(new Vector2(c.Rect.X, c.Rect.Y), new Vector2(c.Rect.Right, c.Rect.Bottom), c.Size, C(c.Color));
                     break;
                 case DrawKind.Text:
@@ -278,6 +278,13 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
         if (textureId == _lastTextureId) return;
         TextureChanges++;
         _lastTextureId = textureId;
+    }
+
+    /// <summary>A shape in one colour follows: no texture read, blended only when see-through.</summary>
+    private void Filling(Color32 color)
+    {
+        Shade(RaylibShading.Shade.Fill, color.A != 255);
+        Drawing(Rlgl.GetTextureIdDefault());
     }
 
     /// <summary>The shader and blend of the calls that follow; drawn as recorded, raylib's own for everything.</summary>
@@ -363,8 +370,7 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
             var r = c.Rect;
             if (r.W < 0) r = r with { X = r.Right, W = -r.W };
             if (r.H < 0) r = r with { Y = r.Bottom, H = -r.H };
-            Shade(RaylibShading.Shade.Fill, px.A != 255);
-            Drawing(Rlgl.GetTextureIdDefault());
+            Filling(px);
             Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.W, r.H), C(px));
             return;
         }
@@ -414,14 +420,16 @@ public sealed class RaylibBackend : RecordingRenderer, IPlatformBackend
     }
 
     /// <summary>
-    /// Text at its font's own size on whole pixels, glyph by glyph as raylib lays it out, each glyph's quad cut to its
-    /// ink and read nearest from a copy of the glyph texture. raylib pads every glyph with transparent texels and
-    /// filters them; at this size its samples fall on texel centres, so the pixels are the same for about a third of
-    /// the area and a quarter of the texture reads.
+    /// Text at its font's own size on whole pixels: one quad from the packed texts, else glyph by glyph as raylib lays
+    /// it out, each glyph's quad cut to its ink and read nearest from a copy of the glyph texture. raylib pads every
+    /// glyph with transparent texels and filters them; at this size its samples fall on texel centres, so the pixels
+    /// are the same.
     /// </summary>
     private void DrawTextSharp(FontHandle fh, string text, float x, float y, Color tint)
     {
-        if (_texts.Find(fh, text, () => fh.Layout(text), () => fh.Texels, fh.Font.Texture.Width, FramesShown) is { } e)
+        if (!_texts.TryGet(fh, text, out var e))
+            e = _texts.Add(fh, text, fh.Layout(text), fh.Texels, fh.Font.Texture.Width, FramesShown);
+        if (e != null)
         {
             TextsDrawn = TextsDrawn with { whole = TextsDrawn.whole + 1 };
             Drawing(_texts.Page.Id);

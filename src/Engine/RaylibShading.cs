@@ -21,9 +21,6 @@ internal sealed class RaylibShading
     private Shade _shade = Shade.Tint;
     private bool _blend = true;
 
-    /// <summary>Shader or blend changes in the frame being drawn.</summary>
-    public int Changes { get; private set; }
-
     /// <summary>Starts a frame in raylib's own state (tinted, blended).</summary>
     public void Begin()
     {
@@ -37,7 +34,6 @@ internal sealed class RaylibShading
                       && _fill.Id != Rlgl.GetShaderIdDefault() && _copy.Id != Rlgl.GetShaderIdDefault();
             if (!_usable) Log.Warning("window: the fill and copy shaders were refused; every call is drawn with raylib's shader");
         }
-        Changes = 0;
     }
 
     /// <summary>Draws what follows with this shader, blended or not.</summary>
@@ -49,7 +45,6 @@ internal sealed class RaylibShading
             if (shade == Shade.Tint) Raylib.EndShaderMode();
             else Raylib.BeginShaderMode(shade == Shade.Fill ? _fill : _copy);
             _shade = shade;
-            Changes++;
         }
         if (blend != _blend)
         {
@@ -57,7 +52,6 @@ internal sealed class RaylibShading
             if (blend) Rlgl.EnableColorBlend();
             else Rlgl.DisableColorBlend();
             _blend = blend;
-            Changes++;
         }
     }
 
@@ -79,7 +73,8 @@ internal sealed class RaylibShading
 
     public void Unload()
     {
-        if (_usable)
+        // raylib leaves its own shader alone, so one refused (and replaced by it) is unloaded safely too.
+        if (_loaded)
         {
             Raylib.UnloadShader(_fill);
             Raylib.UnloadShader(_copy);

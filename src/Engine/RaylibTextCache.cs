@@ -15,7 +15,7 @@ internal sealed class RaylibTextCache
 
     private readonly Dictionary<(object font, string text), Entry?> _entries = new();
     private Raylib_cs.Texture2D _page;
-    private int _x, _y, _shelf;
+    private Shelves _shelves = new(PageWidth, PageHeight);
     private long _emptiedAt = -1;
 
     /// <summary>Where a text's picture sits in the page and where it goes from the text's origin.</summary>
@@ -26,26 +26,21 @@ internal sealed class RaylibTextCache
 
     public Raylib_cs.Texture2D Page => _page;
 
-    /// <summary>Times the page was emptied (a full page; tests).</summary>
-    public int Emptied { get; private set; }
+    /// <summary>A text met before: its picture, or null when it is drawn glyph by glyph.</summary>
+    public bool TryGet(object font, string text, out Entry? entry) => _entries.TryGetValue((font, text), out entry);
 
-    /// <summary>The text's picture, made on first use; null when it is drawn glyph by glyph.</summary>
-    public Entry? Find(object font, string text, Func<IReadOnlyList<Glyph>> layout, Func<Color32[]> glyphTexels, int texelsWidth, long frame)
+    /// <summary>Makes the picture of a text not met before, from its laid-out glyphs and the glyph texture's texels;
+    /// null when it is drawn glyph by glyph.</summary>
+    public Entry? Add(object font, string text, IReadOnlyList<Glyph> glyphs, Color32[] glyphTexels, int texelsWidth, long frame)
     {
-        if (_entries.TryGetValue((font, text), out var e)) return e;
-        var glyphs = layout();
-        if (glyphs.Count == 0)
-        {
-            _entries[(font, text)] = null;
-            return null;
-        }
-        e = Make(glyphs, glyphTexels, texelsWidth, frame, out var never);
+        var never = true;
+        var e = glyphs.Count == 0 ? null : Make(glyphs, glyphTexels, texelsWidth, frame, out never);
         // A text that does not fit now is tried again once the page has been emptied.
         if (e != null || never) _entries[(font, text)] = e;
         return e;
     }
 
-    private unsafe Entry? Make(IReadOnlyList<Glyph> glyphs, Func<Color32[]> glyphTexels, int texelsWidth, long frame, out bool never)
+    private unsafe Entry? Make(IReadOnlyList<Glyph> glyphs, Color32[] texels, int texelsWidth, long frame, out bool never)
     {
         never = false;
         int x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
@@ -60,7 +55,6 @@ internal sealed class RaylibTextCache
         never = w + 1 > PageWidth || h + 1 > PageHeight / 4;
         if (never) return null;
         // Glyph boxes may overlap; their inked texels may not (drawn one on another they would blend twice).
-        var texels = glyphTexels();
         var px = new Color32[w * h];
         foreach (var g in glyphs)
             for (var row = 0; row < g.H; row++)
@@ -78,39 +72,17 @@ internal sealed class RaylibTextCache
                     to[i] = from[i];
                 }
             }
-        if (!Room(w + 1, h + 1))
+        if (!_shelves.TryPlace(w + 1, h + 1, out var x, out var y))
         {
             // Emptied once a frame at most: a frame with more text than the page holds draws the rest glyph by glyph.
             if (_emptiedAt == frame) return null;
             Empty(frame);
-            Room(w + 1, h + 1);
+            _shelves.TryPlace(w + 1, h + 1, out x, out y);
         }
-        if (_page.Id == 0)
-        {
-            var id = Rlgl.LoadTexture(null, PageWidth, PageHeight, PixelFormat.UncompressedR8G8B8A8, 1);
-            _page = new Raylib_cs.Texture2D { Id = id, Width = PageWidth, Height = PageHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            Raylib.SetTextureFilter(_page, TextureFilter.Point);
-            Raylib.SetTextureWrap(_page, TextureWrap.Clamp);
-        }
-        unsafe
-        {
-            fixed (Color32* p = px)
-                Raylib.UpdateTextureRec(_page, new Rectangle(_x, _y, w, h), p);
-        }
-        var e = new Entry(new Rectangle(_x, _y, w, h), x0, y0);
-        _x += w + 1;
-        _shelf = Math.Max(_shelf, h + 1);
-        return e;
-    }
-
-    private bool Room(int w, int h)
-    {
-        if (_x + w > PageWidth)
-        {
-            _y += _shelf;
-            _x = _shelf = 0;
-        }
-        return _y + h <= PageHeight;
+        if (_page.Id == 0) _page = Shelves.NewPage(PageWidth, PageHeight);
+        fixed (Color32* p = px)
+            Raylib.UpdateTextureRec(_page, new Rectangle(x, y, w, h), p);
+        return new Entry(new Rectangle(x, y, w, h), x0, y0);
     }
 
     private void Empty(long frame)
@@ -118,9 +90,8 @@ internal sealed class RaylibTextCache
         // What is batched may still read the old texels: it is drawn first.
         Rlgl.DrawRenderBatchActive();
         _entries.Clear();
-        _x = _y = _shelf = 0;
+        _shelves.Reset();
         _emptiedAt = frame;
-        Emptied++;
     }
 
     public void Unload()
@@ -132,7 +103,7 @@ internal sealed class RaylibTextCache
         }
         _page = default;
         _entries.Clear();
-        _x = _y = _shelf = 0;
+        _shelves.Reset();
         _emptiedAt = -1;
     }
 }
