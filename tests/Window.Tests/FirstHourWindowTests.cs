@@ -161,9 +161,9 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
             for (var i = 0; i < 4 && !PanelShown(s.Shots.Load(s.Shots.After(() => true, s.App, "a frame"))); i++) s.Shots.Key(s.App, "Return");
         }, "the shop");
         s.Keep("w4-shop", shopFrame);
-        Click(s.Player.Window, 120 * Zoom, (80 + 12) * Zoom);
+        s.Player.Click(120 * Zoom, (80 + 12) * Zoom);
         s.Keep("w5-shop-row", s.Shots.After(() => true, s.App, "the row's entries"));
-        Click(s.Player.Window, 30 * Zoom, (80 + 24 + 20) * Zoom);
+        s.Player.Click(30 * Zoom, (80 + 24 + 20) * Zoom);
         var bought = s.Shots.After(() => s.Run.Logged("buys 1 of item 0") > 0, s.App, "the purchase");
         s.Shots.NextFrame(s.App);
         s.Keep("w6-shop-bought", s.Shots.After(() => true, s.App, "the gold shown"));

@@ -133,7 +133,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             var (picker, pickerShot) = shots.First(s => Buttons(s).Count == 1, splash + 1, app, "the server picker");
             Keep(run, "3-server-picker", picker);
             var server0 = Buttons(pickerShot)[0];
-            Click(window, server0.x, server0.y);
+            shots.Click(app, window, server0.x, server0.y);
             var (hub, hubShot) = shots.First(s => Buttons(s).Count >= 3, picker + 1, app, "the server list");
             var hubFrame = shots.After(() => Got(-29, 2), app, "the client description");
             hubShot = shots.Load(hubFrame);
@@ -142,7 +142,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
 
             // Quick play on a fresh store: the server makes a guest account (-101) and the client logs it in.
             var play = Buttons(hubShot)[0];
-            Click(window, play.x, play.y);
+            shots.Click(app, window, play.x, play.y);
             var login = shots.After(() => Got(-29, 0), app, "the login request");
             Assert.True(Has(f => f.Command == -101), "no guest-account request before the login");
             AssertWaitBox(shots.Load(login), "login");
@@ -159,7 +159,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
                 && Rgb(s, W / 2, 270) != 0xFFFFFF, data, app, "the character choice");
             Keep(run, "7-character-choice", choose);
             var enter = Layout.EnterButton(W / Zoom, H / Zoom);
-            Click(window, enter.x * Zoom, enter.y * Zoom);
+            shots.Click(app, window, enter.x * Zoom, enter.y * Zoom);
 
             // Map information, then the game screen once the client reports the map loaded.
             var mapInfo = shots.After(() => Has(f => f.Command == -38 && f.Payload.Length == 4), app, "the character choice request");
@@ -280,9 +280,9 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             conn.Send(-44, ShopGoods());
             var (shop, _) = shots.First(s => Count(s, (x, y) => x < 480 && Rgb(s, x, y) == PanelBack) > 20000, walked, app, "the shop");
             Keep(run, "12-shop", shop);
-            Click(window, 120 * Zoom, (80 + 12) * Zoom);
+            shots.Click(app, window, 120 * Zoom, (80 + 12) * Zoom);
             var rowMenu = shots.After(() => true, app, "the row's entries");
-            Click(window, 30 * Zoom, (80 + 24 + 20) * Zoom);
+            shots.Click(app, window, 30 * Zoom, (80 + 24 + 20) * Zoom);
             var bought = shots.After(() => Has(f => f.Command == 6), app, "the purchase");
             Keep(run, "13-shop-entries", rowMenu);
             Keep(run, "14-shop-bought", bought);
@@ -297,7 +297,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             static int FigureSkin(Texture2D s) => Count(s, (x, y) => x < 50 * Zoom && Near(s, x, y, 0xFACDA0), 10 * Zoom, 160 * Zoom);
             var ranked = shots.After(() => true, app, "the ranking");
             var bare = FigureSkin(shots.Load(ranked));
-            Click(window, 120 * Zoom, (80 + 12) * Zoom);
+            shots.Click(app, window, 120 * Zoom, (80 + 12) * Zoom);
             var (rankDetail, _) = shots.First(s => FigureSkin(s) > bare + 20, ranked, app, "the ranking entry's figure");
             Keep(run, "14b-ranking-detail", rankDetail);
 

@@ -44,25 +44,35 @@ internal sealed class Shots(AppRun run, string prefix = "f", int early = 3)
     }
 
     /// <summary>Waits until the next screenshot has been started: at least one more frame has been drawn.</summary>
-    public void NextFrame(Process app)
+    public void NextFrame(Process app) => Started(app, 0);
+
+    /// <summary>
+    /// Waits until the window has read the input given before this call. A frame writes its screenshot before it
+    /// reads the window's events, so a key let go of as soon as the next screenshot shows could be read together with
+    /// its press, and the press never seen; the screenshot after that one is started only once it has been read.
+    /// </summary>
+    public void InputRead(Process app) => Started(app, 1);
+
+    /// <summary>Waits until the screenshot <paramref name="later"/> after the next unstarted one has been started.</summary>
+    private void Started(Process app, int later)
     {
         var sw = Stopwatch.StartNew();
         var next = Frames.FindIndex(f => !File.Exists(Path(f)));
-        if (next < 0) throw new InvalidOperationException("the run has drawn its last screenshot");
-        while (!File.Exists(Path(Frames[next])))
+        if (next < 0 || next + later >= Frames.Count) throw new InvalidOperationException("the run has drawn its last screenshot");
+        while (!File.Exists(Path(Frames[next + later])))
         {
             if (app.HasExited || sw.Elapsed > StageLimit) throw new TimeoutException("no frame was drawn");
             Thread.Sleep(10);
         }
     }
 
-    /// <summary>A key (an xdotool key name) held down over at least one frame, however slow the frames are.</summary>
+    /// <summary>A key (an xdotool key name) held down until the window has read it, however slow the frames are.</summary>
     public void Key(Process app, string key)
     {
         WindowKit.Xdo("keydown", key);
-        NextFrame(app);
+        InputRead(app);
         WindowKit.Xdo("keyup", key);
-        NextFrame(app);
+        InputRead(app);
     }
 
     /// <summary>Repeats a step of input until the condition holds (checked between steps), within the stage limit.</summary>
@@ -87,13 +97,13 @@ internal sealed class Shots(AppRun run, string prefix = "f", int early = 3)
         NextFrame(app);
     }
 
-    /// <summary>A click at a window pixel, held over at least one frame.</summary>
+    /// <summary>A click at a window pixel, held until the window has read the press.</summary>
     public void Click(Process app, string window, int x, int y)
     {
         WindowKit.Xdo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1");
-        NextFrame(app);
+        InputRead(app);
         WindowKit.Xdo("mouseup", "1");
-        NextFrame(app);
+        InputRead(app);
     }
 
     /// <summary>The newest finished screenshot once the condition holds.</summary>
@@ -199,7 +209,4 @@ internal static class WindowKit
         }
     }
 
-    /// <summary>A click held for a few frames at a window pixel.</summary>
-    public static void Click(string window, int x, int y) =>
-        Xdo("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1", "sleep", "0.2", "mouseup", "1");
 }
