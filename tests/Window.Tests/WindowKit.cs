@@ -194,19 +194,44 @@ internal static class WindowKit
 
     public static string WindowId()
     {
-        // A bound, not a pause: the run script builds first, and a loaded machine is slow to open the window. A search
-        // that meets a window being destroyed (the previous run's) fails, so it is tried again.
+        // A bound, not a pause: the run script builds first, and a loaded machine is slow to open the window. The
+        // previous run's window may outlive its killed process for a while, so a window is taken only while the
+        // process that opened it is alive.
         var sw = Stopwatch.StartNew();
         while (true)
         {
-            var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, ArgumentList = { "search", "--name", "^TriClient " } };
-            using var p = Process.Start(psi)!;
-            var found = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault();
-            p.WaitForExit();
+            var found = Output("search", "--name", "^TriClient ").LastOrDefault(w => OpenedByLiveProcess(w));
             if (found != null) return found;
             if (sw.Elapsed > Shots.StageLimit) throw new TimeoutException("no window named for the game and a copy appeared");
             Thread.Sleep(200);
         }
     }
 
+    /// <summary>Whether the window's process (as the window names it) is still running; a window that names none
+    /// counts as live.</summary>
+    private static bool OpenedByLiveProcess(string window)
+    {
+        var pid = Output("getwindowpid", window).FirstOrDefault();
+        if (pid == null) return true;
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{pid}/stat");
+            return stat[(stat.LastIndexOf(')') + 2)..][0] is not ('Z' or 'X');
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The lines an xdotool query prints; none when it fails (a window destroyed meanwhile).</summary>
+    private static string[] Output(params string[] args)
+    {
+        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        p.WaitForExit();
+        return p.ExitCode == 0 ? lines : [];
+    }
 }
