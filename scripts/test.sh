@@ -41,7 +41,8 @@ if [ "$quick" = 1 ]; then
 fi
 run+=(-- RunConfiguration.TestSessionTimeout=3000000)
 if [ -n "${DISPLAY:-}" ] || [ "$quick" = 1 ]; then "${run[@]}"; status=$?
-else xvfb-run -a -s "-screen 0 1280x800x24" "${run[@]}"; status=$?; fi
+# The virtual screen repeats no held key: the window tests hold keys over slow frames, and a repeat would type more.
+else xvfb-run -a -s "-screen 0 1280x800x24 -r" "${run[@]}"; status=$?; fi
 
 passed=0; failed=0; skipped=0
 for trx in "$results"/*.trx; do

@@ -20,7 +20,7 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
     /// character (of the race asked for, or the one the creation screen offers).</summary>
     private sealed class Start : IDisposable
     {
-        private readonly Process _world;
+        private readonly Process? _world;
         public readonly AppRun Run = new();
         public readonly WorldPlayer Player;
         public readonly int Race, GameFrame;
@@ -31,15 +31,27 @@ public sealed partial class FirstHourWindowTests(ITestOutputHelper output)
 
         public Start(ITestOutputHelper output, string name, int race = -1)
         {
-            var port = FreePort();
-            var world = Path.Combine(Run.Folder, "world");
-            WorldPlayer.PointAt(Run, port, world);
-            Run.Environment["TRICLIENT_WORLD_VERBOSE"] = "1"; // every message, so the stages can read the moves
-            _world = Run.StartWorld(port, world);
-            WorldPlayer.AwaitWorld(Run, port);
-            var shots = new Shots(Run);
-            Player = new WorldPlayer(Run, Run.Start([.. shots.Args(), "--quit-after", "20000"]), shots, world, output.WriteLine);
-            (Race, GameFrame, _) = Player.PlayNew(name, "", Player.PastTheSplash(), race);
+            Process? app = null;
+            try
+            {
+                var port = FreePort();
+                var world = Path.Combine(Run.Folder, "world");
+                WorldPlayer.PointAt(Run, port, world);
+                Run.Environment["TRICLIENT_WORLD_VERBOSE"] = "1"; // every message, so the stages can read the moves
+                _world = Run.StartWorld(port, world);
+                WorldPlayer.AwaitWorld(Run, port);
+                var shots = new Shots(Run);
+                app = Run.Start([.. shots.Args(), "--quit-after", "20000"]);
+                Player = new WorldPlayer(Run, app, shots, world, output.WriteLine);
+                (Race, GameFrame, _) = Player.PlayNew(name, "", Player.PastTheSplash(), race);
+            }
+            catch
+            {
+                // No using statement holds a start that failed: its application, world and folder go here.
+                if (Player == null && app is { HasExited: false }) app.Kill(true);
+                Dispose();
+                throw;
+            }
         }
 
         public void Keep(string stage, int frame) => Player.Keep(frame, stage);

@@ -126,7 +126,7 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             Keep(run, "1-launcher", launcher);
 
             // Splash: the spinner in the middle of a dark screen, no button yet.
-            var (splash, _) = shots.First(IsSplash, launcher + 1, app, "the splash");
+            var (splash, _) = shots.First(IsSplash, launcher, app, "the splash");
             Keep(run, "2-splash", splash);
 
             // Server list: the server picker's one button, then the hub's column of buttons.
@@ -212,9 +212,12 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             Keep(run, "11-walked", walked);
 
             // The other character casts the scripted beam at the player, then seals it: the large effects show.
-            var stop = conn.Received.Last(f => f.Command == -7).Reader();
-            stop.Byte();
-            var (at, atY) = (stop.Short(), stop.Short());
+            // A move report carries y only when it changed since the last one.
+            var at = MoveX(conn.Received.Last(f => f.Command == -7));
+            var lastY = conn.Received.Last(f => f.Command == -7 && f.Payload.Length >= 5).Reader();
+            lastY.Byte();
+            lastY.Short();
+            var atY = lastY.Short();
             void Cast(int skill, int time, bool sealMe)
             {
                 conn.Send(-45, new PayloadWriter().Byte(20).Int(78).Short(skill).Byte(1).Byte(-1).Short(time).Byte(0).Byte(0).Byte(0).Byte(1)

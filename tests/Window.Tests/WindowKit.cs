@@ -4,8 +4,9 @@ using Engine;
 namespace Window.Tests;
 
 /// <summary>The screenshots of one start of the application as they are written: every <paramref name="early"/>th
-/// frame of the first 120, then every 10th, named by the prefix and the frame.</summary>
-internal sealed class Shots(AppRun run, string prefix = "f", int early = 3)
+/// frame of the first 120, then every 10th, named by the prefix and the frame. The splash lasts 30 steps and a slow
+/// frame runs at most 15, so a screenshot of every second frame shows it at least once.</summary>
+internal sealed class Shots(AppRun run, string prefix = "f", int early = 2)
 {
     /// <summary>How long one stage of a road may take, on a busy machine.</summary>
     public static readonly TimeSpan StageLimit = TimeSpan.FromSeconds(150);
@@ -48,8 +49,9 @@ internal sealed class Shots(AppRun run, string prefix = "f", int early = 3)
 
     /// <summary>
     /// Waits until the window has read the input given before this call. A frame writes its screenshot before it
-    /// reads the window's events, so a key let go of as soon as the next screenshot shows could be read together with
-    /// its press, and the press never seen; the screenshot after that one is started only once it has been read.
+    /// reads the window's events, so a mouse button let go of as soon as the next screenshot shows could be read
+    /// together with its press, and the click never seen (keys are queued, buttons are not); the screenshot after
+    /// that one is started only once it has been read.
     /// </summary>
     public void InputRead(Process app) => Started(app, 1);
 
@@ -66,13 +68,14 @@ internal sealed class Shots(AppRun run, string prefix = "f", int early = 3)
         }
     }
 
-    /// <summary>A key (an xdotool key name) held down until the window has read it, however slow the frames are.</summary>
+    /// <summary>A key (an xdotool key name) held down over at least one frame, however slow the frames are. A press
+    /// is queued by the window, so it is seen even when its release is read in the same frame.</summary>
     public void Key(Process app, string key)
     {
         WindowKit.Xdo("keydown", key);
-        InputRead(app);
+        NextFrame(app);
         WindowKit.Xdo("keyup", key);
-        InputRead(app);
+        NextFrame(app);
     }
 
     /// <summary>Repeats a step of input until the condition holds (checked between steps), within the stage limit.</summary>

@@ -154,14 +154,14 @@ internal sealed class WorldPlayer(AppRun run, Process app, Shots shots, string w
 
     public void Click(int x, int y) => Shots.Click(App, Window, x, y);
 
-    /// <summary>The launcher's first frame, before any screen of the copy shows a button, then the splash; the
-    /// frame after the splash.</summary>
+    /// <summary>The launcher's first frame, before any screen of the copy shows a button, then the splash (on a slow
+    /// machine the first frame may show it already); the frame after the splash.</summary>
     public int PastTheSplash()
     {
         var (launcher, first) = Shots.First(_ => true, 0, App, "the launcher");
         Assert.True(Buttons(first).Count == 0, "the launcher frame already shows the copy's buttons");
         Keep(launcher, "0a-launcher");
-        var (splash, _) = Shots.First(IsSplash, launcher + 1, App, "the splash");
+        var (splash, _) = Shots.First(IsSplash, launcher, App, "the splash");
         Keep(splash, "0b-splash");
         return splash + 1;
     }
