@@ -50,6 +50,10 @@ public class InputTests : CanvasState
         Assert.True(GameCanvas.keyPressed[2] && GameCanvas.keyHold[2]);
         Canvas.keyReleasedz(50);
         Assert.False(GameCanvas.keyHold[2]);
+        // The digits wait for updates to read them: a release drops only one an update has already seen.
+        Assert.Equal(50, GameCanvas.keyAsciiPress);
+        for (var i = 0; i < 6; i++) GameCanvas.nextTyped();
+        Canvas.keyReleasedz(50);
         Assert.Equal(0, GameCanvas.keyAsciiPress);
     }
 

@@ -102,6 +102,35 @@ public sealed class KeysAndPadTests : WalkWorld
         ChatTextField.gI().isShow = false;
     }
 
+    [Fact]
+    public void Letters_typed_and_let_go_within_one_slow_frame_all_reach_the_chat_in_order()
+    {
+        // One slow frame reads every press and release before the next update: none may be dropped or reordered.
+        var chat = ChatTextField.gI();
+        chat.startChat(Screen, string.Empty);
+        foreach (var c in "ts")
+        {
+            Press(c);
+            Release(c);
+        }
+        Step(4);
+        Assert.Equal("ts", chat.tfChat.getText());
+        chat.isShow = false;
+    }
+
+    [Fact]
+    public void A_letter_unread_while_a_menu_holds_the_keys_is_dropped_when_let_go()
+    {
+        // The game screen reads no letter while its menu is open; once seen and let go it must not fire later.
+        GameCanvas.menu.showMenu = true;
+        Press('y');
+        Step();
+        Release('y');
+        GameCanvas.menu.showMenu = false;
+        Step();
+        Assert.Equal(0, GameCanvas.keyAsciiPress);
+    }
+
     // Angles in degrees, 0 right and 90 down; the pad's centre is where the drag started.
     [Theory]
     [InlineData(3, 0, "")]       // inside the 4 px dead zone

@@ -66,6 +66,7 @@ public abstract class WalkWorld : GameWorld
         {
             Screen.update();
             Screen.updateKey();
+            GameCanvas.nextTyped();
             GameCanvas.gameTick++;
             Now += 17;
         }

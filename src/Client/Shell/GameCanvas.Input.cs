@@ -24,19 +24,50 @@ public partial class GameCanvas
     /// <summary>A drag starts once the touch has moved more than this many pixels on either axis.</summary>
     public const int DragThreshold = 9;
 
+    /// <summary>Typed characters that came while the last one was still unread, in order: a slow frame reads the
+    /// presses and releases of several keys at once, and updates read one character at a time.</summary>
+    private static readonly Queue<int> typedAhead = new();
+
+    private const int MaxTypedAhead = 64;
+
+    /// <summary>Whether an update has run since <see cref="keyAsciiPress"/> was set.</summary>
+    private static bool keyAsciiSeen;
+
     public void keyPressedz(int keyCode)
     {
         lastTimePress = mSystem.currentTimeMillis();
-        if ((keyCode >= 48 && keyCode <= 57) || (keyCode >= 65 && keyCode <= 122)
-            || keyCode is 8 or 10 or 13 or 31 or 32)
+        var typed = (keyCode >= 48 && keyCode <= 57) || (keyCode >= 65 && keyCode <= 122) || keyCode is 8 or 10 or 13 or 31 or 32;
+        var waits = typed && (typedAhead.Count > 0 || (keyAsciiPress != 0 && !keyAsciiSeen));
+        if (typed && !waits)
+        {
             keyAsciiPress = keyCode;
+            keyAsciiSeen = false;
+        }
+        // An open dialog takes the key (and clears the character) itself.
+        var toDialog = currentDialog != null;
         mapKeyPress(keyCode);
+        if (waits && !toDialog && typedAhead.Count < MaxTypedAhead) typedAhead.Enqueue(keyCode);
     }
 
     public void keyReleasedz(int keyCode)
     {
-        keyAsciiPress = 0;
+        // A character no update has read yet stays for the next one.
+        if (keyAsciiSeen) keyAsciiPress = 0;
         mapKeyRelease(keyCode);
+    }
+
+    /// <summary>
+    /// After an update: the character it left unread counts as seen (a release then drops it), and the next typed
+    /// character waiting takes its place once it was read or seen.
+    /// </summary>
+    public static void nextTyped()
+    {
+        if (typedAhead.Count > 0 && (keyAsciiPress == 0 || keyAsciiSeen))
+        {
+            keyAsciiPress = typedAhead.Dequeue();
+            keyAsciiSeen = false;
+        }
+        else if (keyAsciiPress != 0) keyAsciiSeen = true;
     }
 
     /// <summary>Digits 1-6 and 8 count as keys only where they steer: the lucky-ball screen, or the game screen with the chat line closed.</summary>

@@ -17,6 +17,7 @@ public partial class GameCanvas
         {
             Cout.caught("canvas update", e);
         }
+        nextTyped();
         // Kept apart so that a failing screen or modal element cannot hide a lost connection.
         try
         {
