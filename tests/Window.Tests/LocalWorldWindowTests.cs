@@ -181,8 +181,7 @@ public sealed class LocalWorldWindowTests(LocalWorldGame game, ITestOutputHelper
 
         // Copy 2 comes to the front and plays a character of its own: the one-tap exit key "l" walks it out of its
         // home, the chat command "ts" starts hunting in its village, and copy 1 comes back to the front.
-        p.ToTab(1);
-        var second = p.PlayNew(Second, "c2-", game.Frame);
+        var second = p.PlayNew(Second, "c2-", p.ToTab(1));
         var village2 = 7 * second.race;
         shots.Until(app, () => p.MapOf(Second) == village2, () =>
         {
@@ -196,9 +195,9 @@ public sealed class LocalWorldWindowTests(LocalWorldGame game, ITestOutputHelper
         p.Keep(p.Now("the typed command"), "c2-6-chat-command");
         shots.Key(app, "Return");
         p.Keep(p.Now("the hunting command"), "c2-7-hunting");
-        p.ToTab(0);
+        var front = p.ToTab(0);
         var behind = (kills: p.Run.Logged(Second + " killed monster"), picks: p.Run.Logged(Second + " picked up"));
-        game.Frame = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, p.Now("copy 1 in front"), app, "copy 1 in front again").frame;
+        game.Frame = shots.First(s => Count(s, (x, y) => Rgb(s, x, y) == grass) > 500, front, app, "copy 1 in front again").frame;
         p.Keep(game.Frame, "12-copy-1-in-front");
 
         // The menu button (top left) slides the side panel in; its bag tab shows the world's starting bag as a

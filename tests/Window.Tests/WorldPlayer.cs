@@ -242,11 +242,13 @@ internal sealed class WorldPlayer(AppRun run, Process app, Shots shots, string w
         return Shots.Load(Now("the race chosen"));
     }
 
-    /// <summary>The tab button (right of the tool buttons) opens a column of one button per copy.</summary>
-    public void ToTab(int tab)
+    /// <summary>The tab button (right of the tool buttons) opens a column of one button per copy; the first frame
+    /// that surely shows the copy chosen.</summary>
+    public int ToTab(int tab)
     {
         Click(WorldScreen.TabButtonX * Zoom, 13 * Zoom);
         Click(WorldScreen.TabButtonX * Zoom, (28 + 25 * tab + 10) * Zoom);
+        return Now("copy " + (tab + 1) + " in front");
     }
 
     /// <summary>
