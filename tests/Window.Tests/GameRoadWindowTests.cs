@@ -249,8 +249,15 @@ public sealed class GameRoadWindowTests(ITestOutputHelper output)
             static bool RewardWindow(Texture2D s) => Count(s, (x, y) => Rgb(s, x, y) == 0x4A3422, 100, 500) > 20000;
             var (rewards, _) = shots.First(RewardWindow, lists, app, "the reward screen");
             Keep(run, "11c-reward-screen", rewards);
-            shots.Click(app, window, (56 + 90 + 29 + 260 - 56 + 25) * Zoom, (48 + 14 + 11) * Zoom);
-            var claimed = shots.After(() => conn.Received.Any(f => f.Command == 105 && f.Reader().Int() == 0), app, "the claim of the first row");
+            // Lists that arrive while the screen is open drop a tap not yet taken, so the tap is made again until
+            // the answer to the screen's own request has come in and the claim goes out.
+            bool Claimed() => conn.Received.Any(f => f.Command == 105 && f.Reader().Int() == 0);
+            shots.Until(app, Claimed, () =>
+            {
+                shots.Click(app, window, (56 + 90 + 29 + 260 - 56 + 25) * Zoom, (48 + 14 + 11) * Zoom);
+                shots.InputRead(app);
+            }, "the claim of the first row");
+            var claimed = shots.After(Claimed, app, "the claim of the first row");
             // A tap on the third row's shirt opens its detail box, its star slots under its name: two of four filled.
             shots.Click(app, window, (56 + 90 + 29 + 15 + 15) * Zoom, (48 + 2 * 55 + 50 - 3 - 15) * Zoom);
             static bool InStars(int x, int y) => x is >= 150 * Zoom and < 210 * Zoom && y is >= 55 * Zoom and < 73 * Zoom;
