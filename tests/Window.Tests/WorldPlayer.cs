@@ -174,14 +174,21 @@ internal sealed class WorldPlayer(AppRun run, Process app, Shots shots, string w
     {
         // The server picker's one button, then the hub once the client is connected to the world. A copy started
         // after the first finds the server chosen (the choice is shared) and shows the hub at once.
+        // A picker may give way to the hub by itself (the server chosen meanwhile), so its button is clicked only
+        // while the newest screenshot still shows it, and again if the hub does not follow.
         static bool Hub(Engine.Texture2D s) => Buttons(s).Count >= 3 && WorldScreen.Connected(s);
-        var (picker, pickerShot) = Shots.First(s => Buttons(s).Count == 1 || Hub(s), from, App, "the server picker");
-        if (!Hub(pickerShot))
+        var (picker, _) = Shots.First(s => Buttons(s).Count == 1 || Hub(s), from, App, "the server picker");
+        var kept = false;
+        Shots.Until(App, () => Hub(Shots.Load(Now())), () =>
         {
-            Keep(picker, prefix + "1-server-picker");
-            var server0 = Buttons(pickerShot)[0];
+            var frame = Now();
+            var shot = Shots.Load(frame);
+            if (Buttons(shot) is not [var server0]) return;
+            if (!kept) Keep(frame, prefix + "1-server-picker");
+            kept = true;
             Click(server0.x, server0.y);
-        }
+            for (var i = 0; i < 3 && !Hub(Shots.Load(Now())); i++) Shots.NextFrame(App);
+        }, "the server list connected to the world");
         var hub = Shots.First(Hub, picker, App, "the server list connected to the world");
         Keep(hub.frame, prefix + "2-server-list");
 
