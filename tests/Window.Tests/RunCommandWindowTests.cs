@@ -21,11 +21,11 @@ public sealed class RunCommandWindowTests(ITestOutputHelper output)
             if (!int.TryParse(Path.GetFileName(dir), out var pid)) continue;
             try
             {
-                var stat = File.ReadAllText(Path.Combine(dir, "stat"));
-                var ppid = int.Parse(stat[(stat.LastIndexOf(')') + 2)..].Split(' ')[1], CultureInfo.InvariantCulture);
-                if (ppid == script.Id && File.ReadAllText(Path.Combine(dir, "cmdline")).Contains("App.dll")) return Process.GetProcessById(pid);
+                if (Stat(pid.ToString(CultureInfo.InvariantCulture)) is [_, var parent, ..] && parent == script.Id.ToString(CultureInfo.InvariantCulture)
+                    && File.ReadAllText(Path.Combine(dir, "cmdline")).Contains("App.dll"))
+                    return Process.GetProcessById(pid);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or FormatException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
             {
                 // gone meanwhile
             }

@@ -188,11 +188,21 @@ internal static class WindowKit
 
     public static void Xdo(params string[] args)
     {
+        var (exit, _, error) = Xdotool(args);
+        Assert.True(exit == 0, "xdotool " + string.Join(' ', args) + ": " + error);
+    }
+
+    /// <summary>Runs xdotool (killed after 10 s): its exit code, what it printed and its errors.</summary>
+    private static (int exit, string output, string error) Xdotool(string[] args)
+    {
         var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(10_000)) p.Kill();
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + ": " + p.StandardError.ReadToEnd());
+        p.WaitForExit();
+        return (p.ExitCode, output.Result, error.Result);
     }
 
     public static string WindowId()
@@ -216,25 +226,24 @@ internal static class WindowKit
     {
         var pid = Output("getwindowpid", window).FirstOrDefault();
         if (pid == null) return true;
+        return Stat(pid) is [var state, ..] && state is not ("Z" or "X");
+    }
+
+    /// <summary>The fields of a process's /proc stat after its name (state, parent, ...); none once it is gone.</summary>
+    public static string[] Stat(string pid)
+    {
         try
         {
             var stat = File.ReadAllText($"/proc/{pid}/stat");
-            return stat[(stat.LastIndexOf(')') + 2)..][0] is not ('Z' or 'X');
+            return stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return [];
         }
     }
 
     /// <summary>The lines an xdotool query prints; none when it fails (a window destroyed meanwhile).</summary>
-    private static string[] Output(params string[] args)
-    {
-        var psi = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var lines = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        p.WaitForExit();
-        return p.ExitCode == 0 ? lines : [];
-    }
+    private static string[] Output(params string[] args) =>
+        Xdotool(args) is (0, var output, _) ? output.Split('\n', StringSplitOptions.RemoveEmptyEntries) : [];
 }
